@@ -1,0 +1,192 @@
+using System.Text.Json;
+
+namespace Snowfront.Engine;
+
+/// <summary>
+/// The build list and scene switching. A load by index or name, immediate or in the background, is carried
+/// out at the start of a frame: the new scene is built first, and only if that succeeds are the old
+/// scene's objects (all but those kept across loads) destroyed and the new ones woken.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly List<ISceneSource> Sources = new();
+    private static List<string> _buildList = new();
+    private static string? _pendingImmediate;
+    private static AsyncOperation? _background;
+
+    /// <summary>Runs after every successful scene switch (e.g. to flush unsaved progress).</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    public static IReadOnlyList<string> BuildList => _buildList;
+
+    public static int SceneCountInBuildSettings => _buildList.Count;
+
+    public static Scene GetActiveScene() => World.Current.ActiveScene;
+
+    /// <summary>Reads content/scenes/build.json: {"scenes": ["Splash", "StartMenu", ...]}.</summary>
+    public static void LoadBuildList(string contentRoot)
+    {
+        string path = Path.Combine(contentRoot, "scenes", "build.json");
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var list = new List<string>();
+            foreach (var item in doc.RootElement.GetProperty("scenes").EnumerateArray())
+                list.Add(item.GetString() ?? throw new FormatException("scene names must be strings"));
+            _buildList = list;
+        }
+        catch (Exception e) when (e is IOException or JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
+        {
+            DebugLog.Error($"cannot read the build list {path}: {e.Message}");
+            _buildList = new List<string>();
+        }
+    }
+
+    public static void SetBuildList(IEnumerable<string> sceneNames) => _buildList = new List<string>(sceneNames);
+
+    public static void AddSource(ISceneSource source)
+    {
+        if (!Sources.Contains(source)) Sources.Insert(0, source);
+    }
+
+    public static void ClearSources() => Sources.Clear();
+
+    public static int BuildIndexOf(string sceneName) => _buildList.IndexOf(sceneName);
+
+    /// <summary>Accepts a scene name or a build index written as digits.</summary>
+    public static string? ResolveName(string nameOrIndex)
+    {
+        if (int.TryParse(nameOrIndex, out int index)) return index >= 0 && index < _buildList.Count ? _buildList[index] : null;
+        return nameOrIndex;
+    }
+
+    public static void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count)
+        {
+            DebugLog.Error($"no scene with build index {buildIndex} (the build list has {_buildList.Count})");
+            return;
+        }
+        LoadScene(_buildList[buildIndex]);
+    }
+
+    /// <summary>Switches scene at the start of the next frame.</summary>
+    public static void LoadScene(string sceneName) => _pendingImmediate = sceneName;
+
+    public static AsyncOperation? LoadSceneAsync(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count)
+        {
+            DebugLog.Error($"no scene with build index {buildIndex}");
+            return null;
+        }
+        return LoadSceneAsync(_buildList[buildIndex]);
+    }
+
+    /// <summary>Builds the scene over the next frame and switches to it the frame after.</summary>
+    public static AsyncOperation LoadSceneAsync(string sceneName)
+    {
+        _background = new AsyncOperation(sceneName, BuildIndexOf(sceneName));
+        return _background;
+    }
+
+    /// <summary>Frame step 1: carries out a requested switch.</summary>
+    internal static void ProcessPendingLoads()
+    {
+        if (_pendingImmediate is not null)
+        {
+            string name = _pendingImmediate;
+            _pendingImmediate = null;
+            _background = null;
+            SwitchTo(name, out _);
+            return;
+        }
+        var op = _background;
+        if (op is null) return;
+        if (!op.Built)
+        {
+            // First frame: check the scene can be built, and report most of the way there.
+            op.Built = true;
+            if (!CanBuild(op.SceneName))
+            {
+                op.Error = $"no scene named \"{op.SceneName}\"";
+                DebugLog.Error(op.Error);
+                _background = null;
+                op.Complete();
+                return;
+            }
+            op.Progress = 0.9f;
+            return;
+        }
+        if (!op.AllowSceneActivation) return;
+        _background = null;
+        if (!SwitchTo(op.SceneName, out string? error)) op.Error = error;
+        op.Complete();
+    }
+
+    private static bool CanBuild(string sceneName)
+    {
+        foreach (var source in Sources)
+        {
+            if (source.CanBuild(sceneName)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Builds <paramref name="sceneName"/> and makes it the active scene; the old one keeps running on failure.</summary>
+    internal static bool SwitchTo(string sceneName, out string? error)
+    {
+        var source = FindSource(sceneName);
+        if (source is null)
+        {
+            error = $"no scene named \"{sceneName}\"";
+            DebugLog.Error($"cannot load scene: {error}");
+            return false;
+        }
+
+        var world = World.Current;
+        var scene = new Scene(sceneName, BuildIndexOf(sceneName));
+        world.BuildTarget = scene;
+        world.BeginBatch();
+        bool ok;
+        try
+        {
+            ok = source.TryBuild(sceneName, out error);
+        }
+        catch (Exception e)
+        {
+            ok = false;
+            error = $"{e.GetType().Name}: {e.Message}";
+        }
+        world.BuildTarget = null;
+        if (!ok)
+        {
+            world.AbandonBatch(scene);
+            DebugLog.Error($"cannot load scene \"{sceneName}\": {error}");
+            return false;
+        }
+
+        world.DestroySceneNow(world.ActiveScene);
+        world.SetActiveScene(scene);
+        world.EndBatch();
+        error = null;
+        SceneLoaded?.Invoke(scene);
+        return true;
+    }
+
+    private static ISceneSource? FindSource(string sceneName)
+    {
+        foreach (var source in Sources)
+        {
+            if (source.CanBuild(sceneName)) return source;
+        }
+        return null;
+    }
+
+    internal static void Reset()
+    {
+        _pendingImmediate = null;
+        _background = null;
+        SceneLoaded = null;
+    }
+}

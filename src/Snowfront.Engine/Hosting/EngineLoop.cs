@@ -1,0 +1,95 @@
+namespace Snowfront.Engine;
+
+/// <summary>
+/// The one place that orders the work of a frame. <see cref="RunFrame"/> does, in this order:
+/// <list type="number">
+/// <item>finish a pending scene switch (a requested immediate load or a completed background load);</item>
+/// <item>take the input snapshot for the frame;</item>
+/// <item>fixed steps: add dt × time scale (dt capped at 0.333 s) to an accumulator and, while it holds a
+/// whole step (0.02 s): FixedUpdate of every live behaviour, one physics step with poses written back to the
+/// transforms, then the buffered trigger and contact messages, then routines waiting for the step;</item>
+/// <item>Start for behaviours that have not started, Update, due delayed calls and routines, the frame
+/// systems (animation, tweens), LateUpdate;</item>
+/// <item>destroy what was destroyed this frame (OnDisable, OnDestroy, removal).</item>
+/// </list>
+/// Drawing comes after, in the desktop host, and only reads state.
+/// </summary>
+public sealed class EngineLoop
+{
+    private float _accumulator;
+    private readonly List<Action> _frameSystems = new();
+
+    /// <summary>Scene switches that happened at the start of the last frame (for hosts that react to them).</summary>
+    public int SceneSwitches { get; private set; }
+
+    /// <summary>Adds a per-frame system that runs after Update and the routines, before LateUpdate.</summary>
+    public void AddFrameSystem(Action tick) => _frameSystems.Add(tick);
+
+    /// <summary>Systems added by engine parts once per run (animation players, tweens).</summary>
+    internal static event Action<EngineLoop>? Created;
+
+    public EngineLoop()
+    {
+        Created?.Invoke(this);
+    }
+
+    public void RunFrame(float deltaSeconds)
+    {
+        var world = World.Current;
+        Application.IsPlaying = true;
+
+        // 1. scene switch
+        SceneManager.ProcessPendingLoads();
+
+        // 2. input
+        Input.BeginFrame();
+
+        float dt = Math.Clamp(deltaSeconds, 0f, Time.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = dt;
+        Time.UnscaledTime += dt;
+        Time.RealtimeSinceStartup += dt;
+        Time.FrameDeltaTime = dt * Time.TimeScale;
+        Time.TimeSinceStart += Time.FrameDeltaTime;
+
+        // 3. fixed steps
+        RunFixedSteps(world);
+
+        // 4. frame calls
+        world.RunPendingStarts();
+        world.RunUpdates();
+        world.Scheduler.RunDueCalls();
+        world.Scheduler.RunFrameRoutines();
+        for (int i = 0; i < _frameSystems.Count; i++) _frameSystems[i]();
+        world.RunLateUpdates();
+
+        // 5. destruction
+        world.FlushDestroyed();
+    }
+
+    private void RunFixedSteps(World world)
+    {
+        if (Time.TimeScale <= 0f) return;
+        _accumulator += Time.FrameDeltaTime;
+        float step = Time.FixedDeltaTime;
+        // A hair of tolerance so 60 Hz frames give the expected 50 steps per second despite rounding.
+        while (_accumulator >= step - 1e-6f)
+        {
+            _accumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                world.RunPendingStarts();
+                world.RunFixedUpdates();
+                world.Physics?.Step(step);
+                world.Physics?.DispatchMessages();
+                world.Scheduler.RunFixedStepRoutines();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            Time.FixedTime += step;
+        }
+    }
+}

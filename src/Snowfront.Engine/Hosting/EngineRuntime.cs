@@ -1,0 +1,51 @@
+namespace Snowfront.Engine;
+
+/// <summary>
+/// Starting and ending a run: resets every class-wide part of the runtime, wires the progress store and
+/// the content sources. Both the desktop host and the headless host go through here.
+/// </summary>
+public static class EngineRuntime
+{
+    /// <summary>Set by parts that add scene sources over the content folder (scene files).</summary>
+    internal static Func<string, ISceneSource>? ContentSceneSourceFactory { get; set; }
+
+    /// <summary>Called by every reset so other parts (assets, audio...) can clear their caches.</summary>
+    public static event Action? Resetting;
+
+    public static void Reset()
+    {
+        World.Reset();
+        Time.Reset();
+        Application.Reset();
+        Input.Reset();
+        Screen.Reset();
+        SceneManager.Reset();
+        SceneManager.ClearSources();
+        DebugLog.ResetOnceKeys();
+        Resetting?.Invoke();
+    }
+
+    /// <summary>Chooses the progress store: a file path, or null for one kept in memory.</summary>
+    public static void UseStore(string? storePath)
+    {
+        StoreSelector?.Invoke(storePath);
+    }
+
+    /// <summary>Installed by the progress store so hosts can pick the store without knowing its types.</summary>
+    internal static Action<string?>? StoreSelector { get; set; }
+
+    public static void AddContentSources(string contentRoot)
+    {
+        SceneManager.LoadBuildList(contentRoot);
+        if (ContentSceneSourceFactory is not null) SceneManager.AddSource(ContentSceneSourceFactory(contentRoot));
+    }
+
+    /// <summary>End of a run: unsaved progress is written.</summary>
+    public static void Shutdown()
+    {
+        ShuttingDown?.Invoke();
+        Application.IsPlaying = false;
+    }
+
+    public static event Action? ShuttingDown;
+}
