@@ -1,0 +1,120 @@
+namespace Snowfront.Engine;
+
+/// <summary>
+/// The player's progress on disk. Values live in memory; <see cref="Flush"/> writes them to a temporary
+/// file beside the real one, forces it to disk and renames it over the old file, so a crash at any moment
+/// leaves either the old store or the new one, never a torn file. Opening ignores (and removes) a temporary
+/// file left by an interrupted flush, and moves an unreadable file aside as "NAME.corrupt-TIMESTAMP" so the
+/// game starts from defaults without destroying what was there.
+/// </summary>
+public sealed class FileKeyValueStore : MemoryKeyValueStore
+{
+    public const string TemporarySuffix = ".tmp";
+    public const string CorruptSuffix = ".corrupt-";
+
+    private bool _writeFailureReported;
+
+    public FileKeyValueStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        FilePath = System.IO.Path.GetFullPath(path);
+        RemoveStaleTemporaryFile();
+        LoadFromDisk();
+    }
+
+    /// <summary>The default place of the progress file in the user data folder.</summary>
+    public static string DefaultPath => System.IO.Path.Combine(UserDataFolder.Path, "progress.json");
+
+    public string FilePath { get; }
+
+    private string TemporaryPath => FilePath + TemporarySuffix;
+
+    public override void Flush()
+    {
+        byte[] bytes = ProgressFileFormat.Write(Ints, Strings);
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TemporaryPath, FilePath, overwrite: true);
+            IsDirty = false;
+            _writeFailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(TemporaryPath);
+            if (!_writeFailureReported)
+            {
+                _writeFailureReported = true;
+                DebugLog.Warning($"Cannot save progress to {FilePath}: {e.Message} The values are kept in memory "
+                    + "and saving is tried again at the next flush.");
+            }
+        }
+    }
+
+    // The real file is the truth: a temporary one means a flush died before its rename.
+    private void RemoveStaleTemporaryFile()
+    {
+        if (File.Exists(TemporaryPath) && TryDelete(TemporaryPath))
+            DebugLog.Log($"Removed an unfinished save {TemporaryPath}; the saved progress before it stands.");
+    }
+
+    private void LoadFromDisk()
+    {
+        if (!File.Exists(FilePath)) return;
+
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        string error;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(FilePath);
+            if (ProgressFileFormat.TryRead(bytes, ints, strings, out error))
+            {
+                Load(ints, strings);
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot be read ({e.Message})";
+        }
+        MoveAside(error);
+    }
+
+    private void MoveAside(string error)
+    {
+        string stamped = FilePath + CorruptSuffix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        string aside = stamped;
+        // Two bad files within one second must not overwrite each other.
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stamped + "-" + n;
+        try
+        {
+            File.Move(FilePath, aside);
+            DebugLog.Warning($"Saved progress {FilePath} is unusable: {error}. It was moved to {aside}; "
+                + "the game starts from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Warning($"Saved progress {FilePath} is unusable: {error}. It could not be moved aside "
+                + $"({e.Message}); the game starts from defaults.");
+        }
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

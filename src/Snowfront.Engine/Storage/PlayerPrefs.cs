@@ -1,0 +1,56 @@
+namespace Snowfront.Engine;
+
+/// <summary>
+/// The game's progress and settings store: integers and strings by key, with defaults for missing keys.
+/// Writes stay in memory until <see cref="Save"/>; the scene loader and the exit path call
+/// <see cref="FlushIfDirty"/>, so every write is on disk by the next scene change or exit. The backing
+/// store opens on first use: the progress file in the user data folder, unless a host chose another with
+/// <see cref="Use"/> (tests and tools pass a memory store or their own file).
+/// </summary>
+public static class PlayerPrefs
+{
+    private static IKeyValueStore? _store;
+
+    /// <summary>The store in use, opening the default progress file if no host chose one.</summary>
+    public static IKeyValueStore Store => _store ??= new FileKeyValueStore(FileKeyValueStore.DefaultPath);
+
+    /// <summary>Switches to another store; pending writes of the previous one are flushed first.</summary>
+    public static void Use(IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (_store != null && _store != store && _store.IsDirty) _store.Flush();
+        _store = store;
+    }
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static int GetInt(string key) => GetInt(key, 0);
+
+    public static int GetInt(string key, int defaultValue) =>
+        Store.TryGetInt(key, out int value) ? value : defaultValue;
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static string GetString(string key) => GetString(key, "");
+
+    public static string GetString(string key, string defaultValue) =>
+        Store.TryGetString(key, out string value) ? value : defaultValue;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Writes the values out now.</summary>
+    public static void Save() => Store.Flush();
+
+    /// <summary>Writes the values out if anything changed since the last flush; cheap when nothing did.</summary>
+    public static void FlushIfDirty()
+    {
+        if (_store != null && _store.IsDirty) _store.Flush();
+    }
+
+    /// <summary>Forgets the store without flushing (tests start clean; the next use opens the default).</summary>
+    internal static void Reset() => _store = null;
+}
