@@ -86,6 +86,12 @@ public static class DebugLog
         }
     }
 
+    /// <summary>Drops the extra sinks (a new headless run should not feed the previous run's watchers).</summary>
+    internal static void ClearSinks()
+    {
+        lock (Gate) Sinks.Clear();
+    }
+
     /// <summary>Forgets which once-only warnings were given (a new headless run starts fresh).</summary>
     internal static void ResetOnceKeys()
     {

@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
     {
         _options = options ?? new HeadlessOptions();
         EngineRuntime.Reset();
+        DebugLog.ClearSinks();
         DebugLog.EchoToConsole = _options.EchoLog;
         Application.ContentRoot = _options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
         Random.InitState(_options.Seed);
