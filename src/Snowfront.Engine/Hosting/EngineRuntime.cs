@@ -22,6 +22,7 @@ public static class EngineRuntime
         SceneManager.Reset();
         SceneManager.ClearSources();
         DebugLog.ResetOnceKeys();
+        Analytics.Reset();
         Resetting?.Invoke();
     }
 
