@@ -144,9 +144,10 @@ public static class Mathf
         return output;
     }
 
-    /// <summary>SmoothDamp with no speed limit.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime) =>
-        SmoothDamp(current, target, ref velocity, smoothTime, Infinity, deltaTime);
+    /// <summary>SmoothDamp over this frame's (or, inside FixedUpdate, this step's) time.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime,
+        float maxSpeed = Infinity) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, Time.DeltaTime);
 
     /// <summary>True when a and b differ by no more than float rounding would explain.</summary>
     public static bool Approximately(float a, float b) =>

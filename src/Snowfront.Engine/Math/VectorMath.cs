@@ -140,13 +140,15 @@ public static class VectorMath
         return output;
     }
 
-    /// <summary>SmoothDamp with no speed limit.</summary>
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime) =>
-        SmoothDamp(current, target, ref velocity, smoothTime, Mathf.Infinity, deltaTime);
+    /// <summary>SmoothDamp over this frame's (or, inside FixedUpdate, this step's) time.</summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime,
+        float maxSpeed = Mathf.Infinity) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, Time.DeltaTime);
 
-    /// <summary>SmoothDamp with no speed limit.</summary>
-    public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime, float deltaTime) =>
-        SmoothDamp(current, target, ref velocity, smoothTime, Mathf.Infinity, deltaTime);
+    /// <summary>SmoothDamp over this frame's (or, inside FixedUpdate, this step's) time.</summary>
+    public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime,
+        float maxSpeed = Mathf.Infinity) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, Time.DeltaTime);
 
     /// <summary>
     /// Turns current towards target by at most maxRadiansDelta and changes its length towards target's

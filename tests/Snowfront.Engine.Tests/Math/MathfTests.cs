@@ -98,7 +98,7 @@ public class MathfTests
         float x = 0f, velocity = 0f, previous = 0f;
         for (int i = 0; i < 200; i++)
         {
-            x = Mathf.SmoothDamp(x, 1f, ref velocity, 0.13f, 0.02f);
+            x = Mathf.SmoothDamp(x, 1f, ref velocity, 0.13f, Mathf.Infinity, 0.02f);
             Assert.InRange(x, previous, 1f);   // monotonic and never past the target
             previous = x;
         }

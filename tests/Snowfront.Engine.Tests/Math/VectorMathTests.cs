@@ -66,7 +66,7 @@ public class VectorMathTests
         float previousDistance = float.MaxValue;
         for (int i = 0; i < 100; i++)
         {
-            position = VectorMath.SmoothDamp(position, target, ref velocity, 0.13f, 0.02f);
+            position = VectorMath.SmoothDamp(position, target, ref velocity, 0.13f, Mathf.Infinity, 0.02f);
             float distance = Vector3.Distance(position, target);
             Assert.True(distance <= previousDistance, "moved away from the target");
             previousDistance = distance;
