@@ -170,6 +170,8 @@ public static class SceneManager
         world.SetActiveScene(scene);
         world.EndBatch();
         error = null;
+        // Writes that no explicit save followed are on disk by every scene change.
+        PlayerPrefs.FlushIfDirty();
         SceneLoaded?.Invoke(scene);
         return true;
     }

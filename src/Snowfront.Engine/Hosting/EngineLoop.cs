@@ -30,6 +30,7 @@ public sealed class EngineLoop
 
     public EngineLoop()
     {
+        AddFrameSystem(TweenRunner.Tick);
         Created?.Invoke(this);
     }
 

@@ -23,17 +23,13 @@ public static class EngineRuntime
         SceneManager.ClearSources();
         DebugLog.ResetOnceKeys();
         Analytics.Reset();
+        TweenRunner.Clear();
         Resetting?.Invoke();
     }
 
     /// <summary>Chooses the progress store: a file path, or null for one kept in memory.</summary>
-    public static void UseStore(string? storePath)
-    {
-        StoreSelector?.Invoke(storePath);
-    }
-
-    /// <summary>Installed by the progress store so hosts can pick the store without knowing its types.</summary>
-    internal static Action<string?>? StoreSelector { get; set; }
+    public static void UseStore(string? storePath) =>
+        PlayerPrefs.Use(storePath is null ? new MemoryKeyValueStore() : new FileKeyValueStore(storePath));
 
     public static void AddContentSources(string contentRoot)
     {
@@ -44,9 +40,7 @@ public static class EngineRuntime
     /// <summary>End of a run: unsaved progress is written.</summary>
     public static void Shutdown()
     {
-        ShuttingDown?.Invoke();
+        PlayerPrefs.FlushIfDirty();
         Application.IsPlaying = false;
     }
-
-    public static event Action? ShuttingDown;
 }

@@ -1,10 +1,8 @@
-using System.Runtime.CompilerServices;
-
 namespace Snowfront.Engine;
 
 /// <summary>
-/// Advances the running <see cref="Tween"/> moves once per frame, in the order they were started. Hooks
-/// itself into every frame loop when the engine loads, and forgets all moves when a run is reset.
+/// Advances the running <see cref="Tween"/> moves once per frame, in the order they were started. The
+/// frame loop calls it after the routines; a run reset forgets every move.
 /// </summary>
 internal static class TweenRunner
 {
@@ -19,15 +17,6 @@ internal static class TweenRunner
                 if (Active[i].IsActive) count++;
             return count;
         }
-    }
-
-#pragma warning disable CA2255 // runtime parts register their per-frame systems with the loop as the engine loads
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Install()
-    {
-        EngineLoop.Created += loop => loop.AddFrameSystem(Tick);
-        EngineRuntime.Resetting += Clear;
     }
 
     public static void Add(Tween tween)

@@ -1,6 +1,6 @@
 namespace Snowfront.Engine.Tests.Storage;
 
-public sealed class ProgressStoreHooksTests : IDisposable
+public sealed class ProgressFlushTests : IDisposable
 {
     private readonly StorageFolder _folder = new();
 

@@ -1,0 +1,97 @@
+using Snowfront.Engine;
+
+namespace Snowfront.Game.Progression;
+
+/// <summary>
+/// Creates and deletes the saved game (it lives in the start menu). Creating writes the defaults of every
+/// progress key; deleting wipes the store but keeps the three mute settings and the language.
+/// </summary>
+public sealed class SavedGame : Behaviour
+{
+    /// <summary>Build index of the mission briefing.</summary>
+    public const int BriefingSceneIndex = 2;
+
+    public int NrOfLevels = 80;
+    public float StarsNeededToUnlock = 2.4f;
+
+    /// <summary>The delete-confirmation group of the settings panel; hidden after a delete.</summary>
+    public GameObject? SureContainer;
+
+    protected internal override void Start()
+    {
+        if (!PlayerPrefs.HasKey(ProgressKeys.Language)) PlayerPrefs.SetString(ProgressKeys.Language, "en");
+    }
+
+    /// <summary>The start control (and the start menu's Space key): creates the saved game on first use, then opens the briefing.</summary>
+    public void StartNewGame()
+    {
+        if (!PlayerPrefs.HasKey(ProgressKeys.PrefsDataAdded)) CreateSavedGame();
+        SceneManager.LoadScene(BriefingSceneIndex);
+    }
+
+    /// <summary>The confirmation control of the settings panel.</summary>
+    public void DeleteSavedGame()
+    {
+        int sfx = PlayerPrefs.GetInt(ProgressKeys.SfxMuted, 0);
+        int voices = PlayerPrefs.GetInt(ProgressKeys.VoicesMuted, 0);
+        int music = PlayerPrefs.GetInt(ProgressKeys.MusicMuted, 0);
+        string language = PlayerPrefs.GetString(ProgressKeys.Language, "");
+
+        PlayerPrefs.DeleteAll();
+
+        PlayerPrefs.SetInt(ProgressKeys.SfxMuted, sfx);
+        PlayerPrefs.SetInt(ProgressKeys.VoicesMuted, voices);
+        PlayerPrefs.SetInt(ProgressKeys.MusicMuted, music);
+        PlayerPrefs.SetString(ProgressKeys.Language, language);
+        PlayerPrefs.Save();
+
+        SureContainer?.SetActive(false);
+    }
+
+    private void CreateSavedGame()
+    {
+        PlayerPrefs.SetInt(ProgressKeys.PrefsDataAdded, 1);
+        PlayerPrefs.SetInt(ProgressKeys.TotalStars, 0);
+        PlayerPrefs.SetInt(ProgressKeys.AdvertisementCountdown, 3);
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 1);
+        PlayerPrefs.SetInt(ProgressKeys.WeaponUpgrade, 1);
+        PlayerPrefs.SetInt(ProgressKeys.HealthUpgrade, 1);
+        PlayerPrefs.SetInt(ProgressKeys.BuddyUpgrade, 1);
+        PlayerPrefs.SetInt(ProgressKeys.RockUpgrade, 1);
+        PlayerPrefs.SetInt(ProgressKeys.RewardPoints, 0);
+        PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, 1);
+
+        foreach (string key in ProgressKeys.MuteKeys)
+        {
+            if (!PlayerPrefs.HasKey(key)) PlayerPrefs.SetInt(key, 0);
+        }
+
+        for (int level = 1; level <= NrOfLevels; level++)
+        {
+            PlayerPrefs.SetInt(ProgressKeys.StarsNeeded(level), StarsNeeded(level, StarsNeededToUnlock));
+            PlayerPrefs.SetInt(ProgressKeys.LevelStars(level), 0);
+        }
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>
+    /// Stars needed to open level <paramref name="level"/>: ceiling of (level − 1) × stars per level, worked
+    /// in single precision as the saved values always were (level 26 needs 64, not 63), plus a bonus that
+    /// grows with the level.
+    /// </summary>
+    public static int StarsNeeded(int level, float starsPerLevel = 2.4f)
+    {
+        int baseStars;
+        if (level == 2)
+        {
+            baseStars = 1;
+        }
+        else
+        {
+            float product = (float)(level - 1) * starsPerLevel;
+            baseStars = (int)MathF.Ceiling(product);
+        }
+        int bonus = level <= 8 ? 0 : level <= 13 ? 1 : level <= 20 ? 2 : 3;
+        return baseStars + bonus;
+    }
+}
