@@ -17,7 +17,7 @@ public sealed class SavedGame : Behaviour
     /// <summary>The delete-confirmation group of the settings panel; hidden after a delete.</summary>
     public GameObject? SureContainer;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!PlayerPrefs.HasKey(ProgressKeys.Language)) PlayerPrefs.SetString(ProgressKeys.Language, "en");
     }
