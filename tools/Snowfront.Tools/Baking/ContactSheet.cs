@@ -5,12 +5,13 @@ namespace Snowfront.Tools.Baking;
 /// <summary>All baked sprites on one labelled sheet over a checkerboard, for looking at the art as a whole.</summary>
 public static class ContactSheet
 {
-    private const int Cell = 176;   // pixels per cell side
     private const int Label = 30;   // pixels of caption under each cell
-    private const int Columns = 12;
+    private const int MaxColumns = 12;
 
-    public static void Write(IReadOnlyList<(SpriteSpec Spec, SKImage Image)> sprites, string file)
+    public static void Write(IReadOnlyList<(SpriteSpec Spec, SKImage Image)> sprites, string file, int cell = 176)
     {
+        int Cell = cell; // pixels per cell side
+        int Columns = Math.Clamp(sprites.Count, 1, MaxColumns);
         int rows = (sprites.Count + Columns - 1) / Columns;
         var info = new SKImageInfo(Columns * Cell, rows * (Cell + Label), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
@@ -29,7 +30,7 @@ public static class ContactSheet
                 for (int cx = 0; cx < Cell - 8; cx += 12)
                     c.DrawRect(x + 4 + cx, y + 4 + cy, Math.Min(12, Cell - 8 - cx), Math.Min(12, Cell - 8 - cy),
                         (cx / 12 + cy / 12) % 2 == 0 ? light : dark);
-            float fit = Math.Min(1f, (Cell - 12f) / Math.Max(image.Width, image.Height));
+            float fit = Math.Min(Cell / 176f, (Cell - 12f) / Math.Max(image.Width, image.Height));
             float w = image.Width * fit, h = image.Height * fit;
             var dest = new SKRect(x + (Cell - w) / 2, y + (Cell - h) / 2, x + (Cell + w) / 2, y + (Cell + h) / 2);
             c.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);

@@ -203,11 +203,17 @@ public static class Ink
 
     /// <summary>Centred text, filled with a gradient and a dark outline (titles, logo, numbers).</summary>
     public static void Title(SKCanvas c, string text, float cx, float baseline, float size, SKColor top, SKColor bottom,
-        float line, SKColor? outline = null)
+        float line, SKColor? outline = null, float maxWidth = float.MaxValue)
     {
         using var font = new SKFont(BoldFace, size);
         using var path = font.GetTextPath(text, new SKPoint(0, 0));
         var b = path.Bounds;
+        if (b.Width > maxWidth)
+        {
+            float k = maxWidth / b.Width;
+            path.Transform(SKMatrix.CreateScale(k, k));
+            b = path.Bounds;
+        }
         path.Offset(cx - b.MidX, baseline);
         using (var back = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line * 2,
                    StrokeJoin = SKStrokeJoin.Round, Color = outline ?? Palette.Outline })

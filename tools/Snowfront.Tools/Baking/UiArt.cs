@@ -221,10 +221,12 @@ public static class UiArt
     {
         using var drift = Ink.Smooth(40, 262, 160, 226, 384, 214, 610, 226, 728, 262, 610, 292, 384, 298, 160, 292);
         Ink.Blob(c, drift, SKColors.White, SnowShade, UiLine, 0.2f);
-        Ink.Title(c, "SNOWFRONT", w / 2, 196, 132, new SKColor(0xE8, 0xFA, 0xFF), Palette.IceDeep, 10);
+        Ink.Title(c, "SNOWFRONT", w / 2, 196, 132, new SKColor(0xE8, 0xFA, 0xFF), Palette.IceDeep, 10, null, w - 150);
+        PenguinArt.Flake(c, 60, 70, 30, Palette.Outline, 12);
         PenguinArt.Flake(c, 60, 70, 30, SKColors.White, 6);
+        PenguinArt.Flake(c, 712, 60, 24, Palette.Outline, 10);
         PenguinArt.Flake(c, 712, 60, 24, SKColors.White, 5);
-        Ink.Title(c, "battle on a tiny planet", w / 2, 280, 34, Palette.Yellow, YellowDark, 5);
+        Ink.Title(c, "BATTLE ON A TINY PLANET", w / 2, 276, 34, Palette.Yellow, YellowDark, 5, null, w - 260);
     }
 
     /// <summary>Ammunition button, 160 x 160: an ice-blue disc showing the ammunition it selects.</summary>

@@ -4,7 +4,7 @@ using Snowfront.Tools.Baking;
 namespace Snowfront.Tools.Commands;
 
 /// <summary>
-/// <c>bake-assets [--out DIR] [--contact-sheet FILE.png] [--only sprites|sounds]</c>: draws every sprite and
+/// <c>bake-assets [--out DIR] [--contact-sheet FILE.png] [--only sprites|sounds] [--sheet-filter WORD] [--sheet-cell PIXELS]</c>: draws every sprite and
 /// synthesises every sound and music loop into the content folder. Output is byte-identical run to run.
 /// </summary>
 public sealed class BakeAssetsCommand : IToolCommand
@@ -40,7 +40,10 @@ public sealed class BakeAssetsCommand : IToolCommand
                     var preview = new SpriteSpec("preview/" + look, 240, 280, (c, w, h) => PenguinPortrait.Draw(c, w, h, look, 0));
                     rendered.Add((preview, SpriteBaker.Render(preview)));
                 }
-                ContactSheet.Write(rendered, sheet);
+                // --sheet-filter WORD keeps only the sprites whose path contains WORD (for a closer look).
+                string? filter = args.Get("sheet-filter");
+                var shown = filter == null ? rendered : rendered.FindAll(r => r.Item1.Path.Contains(filter, StringComparison.Ordinal));
+                ContactSheet.Write(shown, sheet, args.GetInt("sheet-cell", 176));
                 Console.WriteLine($"  contact sheet {sheet}");
             }
             foreach (var (_, image) in rendered) image.Dispose();
