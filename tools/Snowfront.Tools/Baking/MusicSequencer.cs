@@ -80,7 +80,7 @@ public sealed class MusicSequencer
         Tone(b, 0, len + 0.25, Wave.Pulse25, t => f * (1 + 0.006 * Math.Sin(t * 2 * Math.PI * 5.5) * Math.Min(1, t * 4)),
             Decay(0.16 + len * 0.3, 0.004));
         Tone(b, 0, len + 0.25, Wave.Triangle, _ => f, Decay(0.25 + len * 0.3, 0.004, 0.7));
-        Filter(b, 0, t => 900 + 4200 * Math.Exp(-t * 9), 1.3);
+        Filter(b, 0, t => 700 + 3000 * Math.Exp(-t * 10), 1.1);
         Add(b, at, gain);
     }
 
