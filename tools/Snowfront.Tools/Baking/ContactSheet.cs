@@ -8,7 +8,7 @@ public static class ContactSheet
     private const int Label = 30;   // pixels of caption under each cell
     private const int MaxColumns = 12;
 
-    public static void Write(IReadOnlyList<(SpriteSpec Spec, SKImage Image)> sprites, string file, int cell = 176)
+    public static void Write(IReadOnlyList<(SpriteRecipe Recipe, SKImage Image)> sprites, string file, int cell = 176)
     {
         int Cell = cell; // pixels per cell side
         int Columns = Math.Clamp(sprites.Count, 1, MaxColumns);
@@ -24,7 +24,7 @@ public static class ContactSheet
         using var sampling = new SKPaint { IsAntialias = true };
         for (int i = 0; i < sprites.Count; i++)
         {
-            var (spec, image) = sprites[i];
+            var (recipe, image) = sprites[i];
             float x = i % Columns * Cell, y = i / Columns * (Cell + Label);
             for (int cy = 0; cy < Cell - 8; cy += 12)
                 for (int cx = 0; cx < Cell - 8; cx += 12)
@@ -34,9 +34,9 @@ public static class ContactSheet
             float w = image.Width * fit, h = image.Height * fit;
             var dest = new SKRect(x + (Cell - w) / 2, y + (Cell - h) / 2, x + (Cell + w) / 2, y + (Cell + h) / 2);
             c.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);
-            string name = spec.Path.StartsWith("graphics/", StringComparison.Ordinal) ? spec.Path[9..] : spec.Path;
+            string name = recipe.Path.StartsWith("graphics/", StringComparison.Ordinal) ? recipe.Path[9..] : recipe.Path;
             c.DrawText(name, x + Cell / 2f, y + Cell + 12, SKTextAlign.Center, font, text);
-            c.DrawText($"{image.Width}x{image.Height} @{spec.PixelsPerUnit:0}", x + Cell / 2f, y + Cell + 25, SKTextAlign.Center, font, text);
+            c.DrawText($"{image.Width}x{image.Height} @{recipe.PixelsPerUnit:0}", x + Cell / 2f, y + Cell + 25, SKTextAlign.Center, font, text);
         }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);

@@ -44,7 +44,7 @@ public static class PenguinLayout
 
     /// <summary>Draws a part at a world-unit position in a canvas whose origin is the penguin origin
     /// scaled to pixels at <see cref="Ppu"/> (y down in the canvas, so y is negated).</summary>
-    public static void Place(SKCanvas c, SpriteSpec part, SKPoint at, float scale = 1f)
+    public static void Place(SKCanvas c, SpriteRecipe part, SKPoint at, float scale = 1f)
     {
         c.Save();
         c.Translate(at.X * Ppu, -at.Y * Ppu);

@@ -13,7 +13,7 @@ public static class PenguinPortrait
     {
         var parts = SpriteCatalog.All.Where(s => s.Path.StartsWith("gunmen/", StringComparison.Ordinal))
             .ToDictionary(s => s.Path, StringComparer.Ordinal);
-        SpriteSpec Look(string part) =>
+        SpriteRecipe Look(string part) =>
             parts.TryGetValue($"gunmen/{look}/{part}", out var own) ? own : parts[$"gunmen/default/{part}"];
         var body = PenguinLayout.Body;
         var head = PenguinLayout.Head;

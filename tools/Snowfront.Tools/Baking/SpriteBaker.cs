@@ -3,39 +3,39 @@ using SkiaSharp;
 
 namespace Snowfront.Tools.Baking;
 
-/// <summary>Renders sprite specs into PNG files (and their pivot files) under the content folder.</summary>
+/// <summary>Renders sprite recipes into PNG files (and their pivot files) under the content folder.</summary>
 public static class SpriteBaker
 {
     /// <summary>Draws one sprite on a transparent surface and returns the image.</summary>
-    public static SKImage Render(SpriteSpec spec)
+    public static SKImage Render(SpriteRecipe recipe)
     {
-        var info = new SKImageInfo(spec.Width, spec.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(recipe.Width, recipe.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        spec.Draw(canvas, spec.Width, spec.Height);
+        recipe.Draw(canvas, recipe.Width, recipe.Height);
         canvas.Flush();
         return surface.Snapshot();
     }
 
     /// <summary>Writes the PNG and, when the pivot or scale differ from the defaults, the .sprite.json.</summary>
-    public static long Write(SpriteSpec spec, SKImage image, string contentRoot)
+    public static long Write(SpriteRecipe recipe, SKImage image, string contentRoot)
     {
-        string png = System.IO.Path.Combine(contentRoot, spec.Path + ".png");
+        string png = System.IO.Path.Combine(contentRoot, recipe.Path + ".png");
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(png)!);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         var bytes = data.ToArray();
         File.WriteAllBytes(png, bytes);
         long total = bytes.Length;
-        string meta = System.IO.Path.Combine(contentRoot, spec.Path + ".sprite.json");
-        if (spec.HasDefaultMetadata)
+        string meta = System.IO.Path.Combine(contentRoot, recipe.Path + ".sprite.json");
+        if (recipe.HasDefaultMetadata)
         {
             if (File.Exists(meta)) File.Delete(meta);
         }
         else
         {
             string json = string.Create(CultureInfo.InvariantCulture,
-                $"{{\"pivotX\":{R(spec.PivotX)},\"pivotY\":{R(spec.PivotY)},\"pixelsPerUnit\":{R(spec.PixelsPerUnit)}}}\n");
+                $"{{\"pivotX\":{R(recipe.PivotX)},\"pivotY\":{R(recipe.PivotY)},\"pixelsPerUnit\":{R(recipe.PixelsPerUnit)}}}\n");
             File.WriteAllText(meta, json);
             total += json.Length;
         }

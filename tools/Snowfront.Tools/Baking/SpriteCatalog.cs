@@ -31,17 +31,17 @@ public static class SpriteCatalog
         ["bot1"] = ["hair", "brow_left", "brow_right", "nose", "eyes", "body_fg", "foot_left", "foot_right"],
     };
 
-    private static List<SpriteSpec>? _all;
+    private static List<SpriteRecipe>? _all;
 
-    public static IReadOnlyList<SpriteSpec> All => _all ??= Build();
+    public static IReadOnlyList<SpriteRecipe> All => _all ??= Build();
 
-    private static SpriteSpec W(string path, int w, int h, Action<SKCanvas, float, float> draw, float px = 0.5f, float py = 0.5f) =>
+    private static SpriteRecipe W(string path, int w, int h, Action<SKCanvas, float, float> draw, float px = 0.5f, float py = 0.5f) =>
         new(path, w, h, draw, px, py, WorldPpu);
 
-    private static SpriteSpec U(string path, int w, int h, Action<SKCanvas, float, float> draw) => new(path, w, h, draw);
+    private static SpriteRecipe U(string path, int w, int h, Action<SKCanvas, float, float> draw) => new(path, w, h, draw);
 
     /// <summary>A look's part sprite; pivots match <see cref="PenguinLayout"/>.</summary>
-    public static SpriteSpec Part(string look, string part)
+    public static SpriteRecipe Part(string look, string part)
     {
         string path = $"gunmen/{look}/{part}";
         return part switch
@@ -59,9 +59,9 @@ public static class SpriteCatalog
 
     public static readonly string[] AllParts = ["nose", "hair", "eyes", "foot_left", "foot_right", "body_fg", "brow_left", "brow_right"];
 
-    private static List<SpriteSpec> Build()
+    private static List<SpriteRecipe> Build()
     {
-        var s = new List<SpriteSpec>();
+        var s = new List<SpriteRecipe>();
 
         // Penguin rig: shared parts, then each look's own parts, then the shop pictures of the buddies.
         s.Add(W("gunmen/body", 128, 144, PenguinArt.Body, 0.5f, 0.02f));
@@ -133,9 +133,9 @@ public static class SpriteCatalog
         s.Add(W("graphics/hitstar", 160, 160, ParticleArt.HitStar));
 
         // Scenery. The planet, sea bed and sea are one unit across at scale 1.
-        s.Add(new SpriteSpec("graphics/planet_fill", 1024, 1024, SceneryArt.PlanetFill, 0.5f, 0.5f, 1024));
-        s.Add(new SpriteSpec("graphics/planet_seabed", 1024, 1024, SceneryArt.Seabed, 0.5f, 0.5f, 1024));
-        s.Add(new SpriteSpec("graphics/sea", 1024, 1024, SceneryArt.Sea, 0.5f, 0.5f, 1024));
+        s.Add(new SpriteRecipe("graphics/planet_fill", 1024, 1024, SceneryArt.PlanetFill, 0.5f, 0.5f, 1024));
+        s.Add(new SpriteRecipe("graphics/planet_seabed", 1024, 1024, SceneryArt.Seabed, 0.5f, 0.5f, 1024));
+        s.Add(new SpriteRecipe("graphics/sea", 1024, 1024, SceneryArt.Sea, 0.5f, 0.5f, 1024));
         s.Add(W("graphics/iceshelf_1", 512, 170, (c, w, h) => SceneryArt.IceShelf(c, w, h, 1), 0.5f, 0.8f));
         s.Add(W("graphics/iceshelf_2", 768, 200, (c, w, h) => SceneryArt.IceShelf(c, w, h, 2), 0.5f, 0.8f));
         s.Add(W("graphics/iceshelf_3", 1024, 230, (c, w, h) => SceneryArt.IceShelf(c, w, h, 3), 0.5f, 0.8f));

@@ -23,12 +23,12 @@ public sealed class BakeAssetsCommand : IToolCommand
         int sprites = 0, sounds = 0;
         if (only != "sounds")
         {
-            var rendered = new List<(SpriteSpec, SKImage)>();
-            foreach (var spec in SpriteCatalog.All)
+            var rendered = new List<(SpriteRecipe, SKImage)>();
+            foreach (var recipe in SpriteCatalog.All)
             {
-                var image = SpriteBaker.Render(spec);
-                bytes += SpriteBaker.Write(spec, image, root);
-                rendered.Add((spec, image));
+                var image = SpriteBaker.Render(recipe);
+                bytes += SpriteBaker.Write(recipe, image, root);
+                rendered.Add((recipe, image));
                 sprites++;
             }
             Console.WriteLine($"  {sprites} sprites");
@@ -37,7 +37,7 @@ public sealed class BakeAssetsCommand : IToolCommand
             {
                 foreach (var look in SpriteCatalog.Looks)
                 {
-                    var preview = new SpriteSpec("preview/" + look, 240, 280, (c, w, h) => PenguinPortrait.Draw(c, w, h, look, 0));
+                    var preview = new SpriteRecipe("preview/" + look, 240, 280, (c, w, h) => PenguinPortrait.Draw(c, w, h, look, 0));
                     rendered.Add((preview, SpriteBaker.Render(preview)));
                 }
                 // --sheet-filter WORD keeps only the sprites whose path contains WORD (for a closer look).
