@@ -31,6 +31,7 @@ public sealed class EngineLoop
     public EngineLoop()
     {
         AddFrameSystem(TweenRunner.Tick);
+        AnimationSystem.Attach(this);
         Created?.Invoke(this);
     }
 

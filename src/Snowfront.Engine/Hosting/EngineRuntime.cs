@@ -6,9 +6,6 @@ namespace Snowfront.Engine;
 /// </summary>
 public static class EngineRuntime
 {
-    /// <summary>Set by parts that add scene sources over the content folder (scene files).</summary>
-    internal static Func<string, ISceneSource>? ContentSceneSourceFactory { get; set; }
-
     /// <summary>Called by every reset so other parts (assets, audio...) can clear their caches.</summary>
     public static event Action? Resetting;
 
@@ -34,7 +31,7 @@ public static class EngineRuntime
     public static void AddContentSources(string contentRoot)
     {
         SceneManager.LoadBuildList(contentRoot);
-        if (ContentSceneSourceFactory is not null) SceneManager.AddSource(ContentSceneSourceFactory(contentRoot));
+        SceneManager.AddSource(new SceneFileSource(contentRoot));
     }
 
     /// <summary>End of a run: unsaved progress is written.</summary>
