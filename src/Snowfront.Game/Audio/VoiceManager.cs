@@ -1,0 +1,140 @@
+using System.Collections;
+using Snowfront.Engine;
+using Snowfront.Game.Progression;
+
+namespace Snowfront.Game.Audio;
+
+/// <summary>
+/// Plays the penguins' shouts. Like the effect player its object survives scene loads and it is used by
+/// class: a caller sets <see cref="Pitch"/> to the speaker's voice and <see cref="DelayedSound"/> to
+/// "fire", "hit" or "hithard", and the shout follows a moment later. The mute is stored as "VoicesMuted".
+/// </summary>
+public sealed class VoiceManager : Behaviour
+{
+    /// <summary>How long a <see cref="DelayedSound"/> request waits before it plays (seconds).</summary>
+    public const float RequestDelay = 0.3f;
+
+    public static AudioClip?[] fireSFX = new AudioClip?[8];
+    public static AudioClip?[] hitSFX = new AudioClip?[6];
+    public static AudioClip?[] hitHardSFX = new AudioClip?[9];
+
+    /// <summary>"fire" shouts played since the game started: the first two are always the same two lines.</summary>
+    public static int fireVoicesPlayed;
+
+    /// <summary>One-slot request: a voice name set here plays <see cref="RequestDelay"/> seconds later.</summary>
+    public static string DelayedSound = "";
+
+    public static AudioSource? audioSrc;
+    public static bool Muted;
+
+    /// <summary>Applied to the source with every request; nothing assigns it, so it stays empty.</summary>
+    public static AudioClip? Clip;
+
+    public static float Volume = 0.8f;
+
+    /// <summary>Playback rate of the next shouts: the speaking penguin's voice.</summary>
+    public static float Pitch = 1.4f;
+
+    /// <summary>One-call flag: the next request's source settings loop.</summary>
+    public static bool Loop;
+
+    static VoiceManager()
+    {
+        EngineRuntime.Resetting += ResetClassState;
+    }
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        DelayedSound = "";
+        Muted = PlayerPrefs.GetInt(ProgressKeys.VoicesMuted, 0) == 1;
+        LoadList(fireSFX, SoundNames.FireVoicePaths);
+        LoadList(hitSFX, SoundNames.HitVoicePaths);
+        LoadList(hitHardSFX, SoundNames.HitHardVoicePaths);
+        audioSrc = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        audioSrc.Loop = true;
+    }
+
+    protected override void Update()
+    {
+        if (DelayedSound.Length == 0) return;
+        StartCoroutine(PlaySFXAfterDelay(DelayedSound, RequestDelay));
+        DelayedSound = "";
+    }
+
+    /// <summary>Plays one shout of the kind <paramref name="clip"/> now, at <see cref="Pitch"/>.</summary>
+    public static void PlaySFX(string clip)
+    {
+        if (Muted || audioSrc is null || !Exists(audioSrc)) return;
+        SetSourceProperties(audioSrc, Clip, Volume, Pitch, Loop);
+        Loop = false;
+
+        AudioClip? shout = clip switch
+        {
+            SoundNames.VoiceHit => hitSFX[Random.Range(0, hitSFX.Length)],
+            SoundNames.VoiceHitHard => hitHardSFX[Random.Range(0, hitHardSFX.Length)],
+            SoundNames.VoiceFire => NextFireShout(),
+            _ => null,
+        };
+        if (shout is not null) audioSrc.PlayOneShot(shout);
+    }
+
+    public static void SetPitch(float passP) => Pitch = passP;
+
+    /// <summary>Toggles the voice mute and stores it ("VoicesMuted" = 1 when muted).</summary>
+    public static void MuteAudio()
+    {
+        Muted = !Muted;
+        PlayerPrefs.SetInt(ProgressKeys.VoicesMuted, Muted ? 1 : 0);
+        PlayerPrefs.Save();
+    }
+
+    public static void SetSourceProperties(AudioSource source, AudioClip? clip, float volume, float pitch, bool loop)
+    {
+        source.Clip = clip;
+        source.Volume = volume;
+        source.Pitch = pitch;
+        source.Loop = loop;
+    }
+
+    /// <summary>Waits <paramref name="delay"/> seconds, then plays the shout; a null name ends at once.</summary>
+    public static IEnumerator PlaySFXAfterDelay(string? clip, float delay)
+    {
+        if (clip is null) yield break;
+        yield return new WaitForSeconds(delay);
+        PlaySFX(clip);
+    }
+
+    // The first shout of a game is always the first line and the second the sixth; after that any of them.
+    private static AudioClip? NextFireShout()
+    {
+        int index = fireVoicesPlayed switch
+        {
+            0 => 0,
+            1 => 5,
+            _ => Random.Range(0, fireSFX.Length),
+        };
+        fireVoicesPlayed++;
+        return fireSFX[index];
+    }
+
+    private static void LoadList(AudioClip?[] list, string[] paths)
+    {
+        for (int i = 0; i < list.Length; i++) list[i] = Resources.Load<AudioClip>(paths[i]);
+    }
+
+    private static void ResetClassState()
+    {
+        Array.Clear(fireSFX);
+        Array.Clear(hitSFX);
+        Array.Clear(hitHardSFX);
+        fireVoicesPlayed = 0;
+        DelayedSound = "";
+        audioSrc = null;
+        Muted = false;
+        Clip = null;
+        Volume = 0.8f;
+        Pitch = 1.4f;
+        Loop = false;
+    }
+}
