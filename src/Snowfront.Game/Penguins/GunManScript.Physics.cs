@@ -1,0 +1,231 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+using Snowfront.Game.Battle;
+
+namespace Snowfront.Game.Penguins;
+
+// The penguin's upkeep each physics step: home position, animation between flying and resting, face,
+// firing recoil, turning to the aim and keeping the helmet on the head.
+public partial class GunManScript
+{
+    /// <summary>Fixed divisor (seconds) turning a step's displacement into a velocity.</summary>
+    public const float MeasuredStepSeconds = 0.02f;
+
+    /// <summary>World units a pupil glides per physics step.</summary>
+    public const float PupilGlidePerStep = 0.002f;
+
+    /// <summary>Physics steps the helmet is held on the head after firing.</summary>
+    public const int RecoilBusySteps = 70;
+
+    // Fresh each step: 2D distance to home, body speed and distance to the camera (world units).
+    private float _homeDistance;
+    private float _bodySpeed;
+    private float _cameraDistance;
+
+    protected override void FixedUpdate()
+    {
+        directionChanged = false;
+        frameCount++;
+        MeasureStep();
+        if (animBusyCount >= 1 && currentAnimInt != 7) animBusyCount--;
+        if (frameCount % 3 == 0)
+        {
+            SwapHelmetSortingForAim();
+            UpdateBlinkEyes();
+        }
+        DamageWhenSubmerged();
+        EndFlying();
+        ComeToRest();
+        SetPupils();
+        LastTouchedTerrain++;
+        MeasureVelocity();
+        SettleHome();
+        GlidePupils();
+        if (Repositioning)
+        {
+            if (KO) Repositioning = false;
+            else if (!RepositioningStep()) return;
+        }
+        if (CallShootWeapon) FireRecoil();
+        if (Aiming) FollowAim();
+        else if (PupilCallType != PenguinNames.GazeCenter)
+        {
+            PupilCallType = PenguinNames.GazeCenter;
+            PupilChangeTimer = 40;
+        }
+        HelmetFollowsHead();
+    }
+
+    private void MeasureStep()
+    {
+        var p = Transform.Position;
+        _homeDistance = VectorMath.Distance2D(startPos, p);
+        _bodySpeed = rb2d is null ? 0f : rb2d.Velocity.Length();
+        _cameraDistance = MainCamera is null ? 0f : VectorMath.Distance2D(p, MainCamera.Transform.Position);
+    }
+
+    // The aiming penguin's helmet is drawn in front of it; back on "Helmets" once it stops aiming.
+    private void SwapHelmetSortingForAim()
+    {
+        if (_helmetSprite is null) return;
+        if (Aiming && _helmetSprite.SortingLayerName == PenguinNames.HelmetsSortingLayer)
+        {
+            _helmetSprite.SortingLayerName = PenguinNames.PenguinsSortingLayer;
+            _helmetSprite.SortingOrder = 1000;
+        }
+        else if (!Aiming && _helmetSprite.SortingLayerName == PenguinNames.PenguinsSortingLayer)
+        {
+            _helmetSprite.SortingLayerName = PenguinNames.HelmetsSortingLayer;
+            _helmetSprite.SortingOrder = GunmanNr + HelmetOrderOffset;
+        }
+    }
+
+    private void DamageWhenSubmerged()
+    {
+        if (planetGO is null) return;
+        var p = Transform.Position;
+        if (new Vector2(p.X, p.Y).Length() < planetRadius - 0.4f) DealDamage(1.5f, false, "");
+    }
+
+    private void EndFlying()
+    {
+        if (currentAnimInt != 1) return;
+        flappingCounter++;
+        if (_bodySpeed < 0.05f || flappingCounter >= 51) SetAnim(PenguinNames.AnimFall);
+    }
+
+    private void ComeToRest()
+    {
+        if (currentAnimInt is 1 or 4 or 6 && !KO && _bodySpeed < 0.1f && LastTouchedTerrain <= 1)
+            SetAnim(PenguinNames.AnimIdle);
+    }
+
+    private void MeasureVelocity()
+    {
+        var p = Transform.Position;
+        nonRB2Dvelocity = (p - lastPosition) / MeasuredStepSeconds;
+        lastPosition = p;
+    }
+
+    // Without a base block, home is where the penguin stands at its fourth physics step.
+    private void SettleHome()
+    {
+        if (physicsStep < 3) physicsStep++;
+        else if (physicsStep == 3)
+        {
+            startPos = Transform.Position;
+            physicsStep = 4;
+        }
+    }
+
+    private void GlidePupils()
+    {
+        if (PupilLeft is null || PupilRight is null) return;
+        var right = PupilRight.Transform.LocalPosition;
+        if (VectorMath.Distance2D(pupilRightTargetPos, right) <= 0.01f) return;
+        PupilRight.Transform.LocalPosition = VectorMath.MoveTowards(right, pupilRightTargetPos, PupilGlidePerStep);
+        PupilLeft.Transform.LocalPosition = VectorMath.MoveTowards(PupilLeft.Transform.LocalPosition, pupilLeftTargetPos, PupilGlidePerStep);
+    }
+
+    private void FireRecoil()
+    {
+        CallShootWeapon = false;
+        if (rb2d is not null && rb2d.BodyType == RigidbodyType2D.Static) rb2d.BodyType = RigidbodyType2D.Dynamic;
+        SetAnimWeapon(PenguinNames.AnimFire);
+        if (GunFiredAnim is not null) GunFiredAnim.SetActive(true);
+        Repositioning = true;
+        if (rb2d is not null)
+        {
+            bool large = IsLargeSnowball(JustLaunchedProjectile);
+            rb2d.AddRelativeForce(Vector2.UnitY * (large ? 120f : 80f));
+            var shot = JustLaunchedProjectile?.GetComponent<Rigidbody2D>();
+            if (!baseBlockPosChanged && shot is not null) rb2d.Velocity = -shot.Velocity / 18f;
+        }
+        animBusyCount = RecoilBusySteps;
+    }
+
+    /// <summary>True for a large snowball (ammunition 2), whose recoil is stronger.</summary>
+    private static bool IsLargeSnowball(GameObject? projectile) => projectile is not null && projectile.Transform.LocalScale.X > 1.5f;
+
+    private void FollowAim()
+    {
+        if (AI && !Testing)
+        {
+            LookAlongAim();
+            return;
+        }
+        float scaleSign = Transform.LocalScale.X < 0f ? -1f : 1f;
+        float aim = AimAngle();
+        if (aim > 5f && aim < 355f && GameControl.FirstDragMade && (aim < 170f || aim > 190f)) TurnToAim(aim, scaleSign);
+        LookAlongAim();
+        if (GameControl.LaunchSpeed > GameControl.MinimumLaunchSpeed) PointWeapon(aim, scaleSign);
+    }
+
+    private static bool Testing => GameVars.instance is { testing: true };
+
+    private void LookAlongAim()
+    {
+        if (PupilCallType != PenguinNames.GazePoint || PupilChangeTimer >= 1)
+        {
+            PupilCallType = PenguinNames.GazePoint;
+            PupilChangeTimer = 0;
+        }
+    }
+
+    /// <summary>Degrees in [0, 360) between the body's rotation and the launch direction.</summary>
+    private float AimAngle()
+    {
+        var body = GunmanBody is null ? Transform.Rotation : GunmanBody.Transform.Rotation;
+        var relative = Rotations.Multiply(body, Rotations.Inverse(GameControl.LaunchRot));
+        return Rotations.ToEuler(relative).Z;
+    }
+
+    // Aiming behind the penguin turns it around, or hands the shot between hero and buddy.
+    private void TurnToAim(float aim, float scaleSign)
+    {
+        bool turnedAway = GameControl.NrHeroesPresent >= 2 && heroAssignedFaceDir + scaleSign != 0f;
+        if (aim > 5f && aim < 170f)
+        {
+            if ((turnedAway || scaleSign > 0f) && !dontFlipUntilEnoughDrag) InvertScale();
+            if (turnedAway || scaleSign > 0f) GameControl.CallSwitchBackFromBuddy = true;
+        }
+        else if (aim > 190f && aim < 355f)
+        {
+            if ((turnedAway || scaleSign < 0f) && !dontFlipUntilEnoughDrag) InvertScale();
+            if (turnedAway || scaleSign < 0f) GameControl.CallSwitchToBuddy = true;
+        }
+    }
+
+    private void PointWeapon(float aim, float scaleSign)
+    {
+        var w = Rotations.Multiply(GameControl.LaunchRot, Rotations.Euler(0f, 0f, -90f * scaleSign));
+        if (WeaponContainer is not null) WeaponContainer.Transform.Rotation = w;
+        if (!(aim > 40f && aim < 320f && (aim < 160f || aim > 200f))) return;
+        if (Head is not null) Head.Transform.Rotation = Rotations.RotateTowards(Head.Transform.Rotation, w, 5f);
+        if (Helmet is not null) Helmet.Transform.Rotation = Rotations.RotateTowards(Helmet.Transform.Rotation, w, 3.4f);
+    }
+
+    private void HelmetFollowsHead()
+    {
+        if (Helmet is null || HelmetPos is null) return;
+        var marker = HelmetPos.Transform.Position;
+        if (HelmetToHeadDistance() <= 5f * helmetMaxDist)
+        {
+            if (!directionChanged && Helmet.Layer != PenguinLayers.Loose)
+            {
+                var delta = marker - memHelmetPos;
+                Helmet.Transform.Position += new Vector3(delta.X, delta.Y, 0f);
+            }
+            if (animBusyCount >= 1) HoldHelmet(marker);
+        }
+        if (HelmetToHeadDistance() > helmetMaxDist) Helmet.Layer = PenguinLayers.Loose;
+        memHelmetPos = marker;
+    }
+
+    private void HoldHelmet(Vector3 marker)
+    {
+        if (_helmetBody is not null) _helmetBody.Velocity = Vector2.Zero;
+        if (Head is not null) Helmet!.Transform.Rotation = Rotations.RotateTowards(Helmet.Transform.Rotation, Head.Transform.Rotation, 1.5f);
+        Helmet!.Transform.Position = marker;
+    }
+}
