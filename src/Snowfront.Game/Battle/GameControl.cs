@@ -181,6 +181,10 @@ public sealed partial class GameControl : Behaviour
     public bool globeViewActive;
     public GameObject? MainCamera;
     public GameObject? PauzedPanel, GameFinishedPanel, PercTextContainer;
+
+    /// <summary>The power read-out's label (on <see cref="PercTextContainer"/>).</summary>
+    public Text? PercText;
+
     public bool percShowing;
     public GameObject? planetGO;
     public string gameState = TurnStates.ShowLevel;
@@ -198,6 +202,7 @@ public sealed partial class GameControl : Behaviour
     public float aimingSpeedFactor;
     public int enemyShootDir;
     public float projectileGravScale, projectileDrag, projectilePlanetGravityScale, projectileSize, projectileMass;
+    public PhysicsMaterial2D? snowballMaterial, rugbyBallMaterial;
     public List<GameObject> aHeroes = new();
     public List<GameObject> aEnemies = new();
     public List<GameObject> aNeutral = new();

@@ -1,0 +1,246 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+using Snowfront.Game.Audio;
+using Snowfront.Game.Cameras;
+using Snowfront.Game.Penguins;
+
+namespace Snowfront.Game.Battle;
+
+// The enemies' turn: the shooter aims from its authored launch values, spoilt by a spread that is wider
+// on early levels and early in a battle, turns its weapon to the aim while the camera watches, and fires.
+public sealed partial class GameControl
+{
+    public const string ArrowsNone = "None";
+    public const string ArrowsLeft = "Left";
+    public const string ArrowsRight = "Right";
+    public const string ArrowsBoth = "Both";
+
+    /// <summary>Frames of one enemy aim.</summary>
+    public const int EnemyAimFrames = 180;
+
+    /// <summary>The weapon starts turning to its aim once the count falls below this.</summary>
+    public const int EnemyAimTurnFrom = 100;
+
+    /// <summary>The enemy's count runs only while the camera is this close (world units) to it.</summary>
+    public const float EnemyAimCameraDistance = 3f;
+
+    private const float AimSpreadFactor = 0.1f;
+    private const float PowerSpreadFactor = 0.15f;
+    private const float BunkerPowerSpread = 1.25f;
+
+    /// <summary>Enemies aim better on later levels: 2.1875 on level 1 down to 1 from level 20.</summary>
+    public float GetLevelBasedFactor() => MathF.Max(1f + (20 - LevelNR) * 0.0625f, 1f);
+
+    /// <summary>Enemies aim better the longer the battle lasts: 1.15 before the first shot, 0.9 from the seventh.</summary>
+    public float GetShotsMadeFactor() => MathF.Max(1.15f - shotsMade / 25f, 0.9f);
+
+    /// <summary>Where the living enemies stand as seen from the player: "Both", "Left", "Right" or "None".</summary>
+    public string GetEnemyPresentLeftRight()
+    {
+        bool left = false, right = false;
+        for (int i = 0; i < aEnemies.Count; i++)
+        {
+            var penguin = aEnemies[i].GetComponent<GunManScript>();
+            if (penguin is null || penguin.Health <= 0f) continue;
+            // An enemy shooting to the right stands on the left.
+            if (penguin.shootDirection == 1) left = true;
+            else if (penguin.shootDirection == -1) right = true;
+        }
+        if (left && right) return ArrowsBoth;
+        if (left) return ArrowsLeft;
+        return right ? ArrowsRight : ArrowsNone;
+    }
+
+    /// <summary>The enemy's aim spread a: the aim angle is multiplied by a random factor in [1 − a, 1 + a].</summary>
+    public float AimSpread(GunManScript shooter) => Deviation(shooter, atFire: false) * AimSpreadFactor * GetLevelBasedFactor() * GetShotsMadeFactor();
+
+    /// <summary>The enemy's power spread p: the launch speed is multiplied by a random factor in [1 − p, 1 + p].</summary>
+    public float PowerSpread(GunManScript shooter)
+    {
+        float p = Deviation(shooter, atFire: true) * PowerSpreadFactor * GetLevelBasedFactor() * GetShotsMadeFactor();
+        if (GameVars.instance?.SpecialLevel == "bunker") p *= BunkerPowerSpread;
+        return p;
+    }
+
+    /// <summary>The shooter's deviation; rockets steer themselves, so theirs is divided down.</summary>
+    private float Deviation(GunManScript shooter, bool atFire)
+    {
+        float d = shooter.GetDeviation();
+        if (ammoUsed != 3) return d;
+        if (d == StandardDeviation) return d / 5f;
+        return atFire ? d / 3f : d / 10f;
+    }
+
+    private void EnemyTurnStep()
+    {
+        if (initTurn) StartEnemyTurn();
+        if (enemyAiming) EnemyAimStep();
+        if (GameVars.instance is { testing: true }) TesterShot();
+    }
+
+    private void StartEnemyTurn()
+    {
+        enemyAiming = true;
+        initTurn = false;
+        enemyAimingCount = EnemyAimFrames;
+        TurnDirection = -1;
+        Shooter()?.ResetRotations();
+        currentGunMan = GetGunMan();
+        var shooter = Shooter();
+        if (shooter is null)
+        {
+            enemyAiming = false;
+            return;
+        }
+        enemyShootDir = -shooter.shootDirection;
+        CallCameraFollowObj = true;
+        ChangeType = TurnStates.StartShot;
+        CallLowerTurnsCount = false;
+        FlipFriendlies();
+        InitAllNewShot();
+        ammoUsed = shooter.AmmoType;
+        InitProjectile();
+        bool testing = GameVars.instance is { testing: true };
+        if (testing)
+        {
+            allowTrajectory = true;
+            readyForDrag = true;
+        }
+        AllowCameraThroughCenterIfFar();
+        shooter.Aiming = true;
+        SetDontCollidePenguin(currentGunMan);
+        shooter.WeaponDrawn = true;
+        shooter.UpdateBehaviour();
+        AIfinishedAiming = false;
+        SoundManager.PlaySFX(BattleSounds.DrawWeapon);
+        ChooseEnemyAim(shooter);
+        RaiseEnemyWeapon(shooter);
+        if (testing)
+        {
+            readyForDrag = true;
+            guideTrajDrawn = false;
+            LaunchSpeed = 0f;
+            enemyAimingCount = 80000; // the tester fires by hand
+        }
+        FreezeOpponents();
+    }
+
+    private void ChooseEnemyAim(GunManScript shooter)
+    {
+        float a = AimSpread(shooter);
+        setLaunchRot = Rotations.Euler(0f, 0f, shooter.GetAimRot() * Random.Range(1f - a, 1f + a));
+        setWeaponRot = Rotations.Multiply(setLaunchRot, Rotations.Euler(0f, 0f, -90f * enemyShootDir));
+        aimingSpeedFactor = Random.Range(0.7f, 1.3f);
+        shooter.dontFlipUntilEnoughDrag = false;
+    }
+
+    private void RaiseEnemyWeapon(GunManScript shooter)
+    {
+        var container = shooter.WeaponContainer;
+        if (container is null) return;
+        Vector3 e = container.Transform.EulerAngles;
+        float z = shooter.Transform.EulerAngles.Z + 35f + 10f * Random.Range(0f, 1f);
+        container.Transform.EulerAngles = new Vector3(e.X, e.Y, z);
+        LaunchRot = container.Transform.Rotation;
+    }
+
+    private void EnemyAimStep()
+    {
+        var shooter = Shooter();
+        if (shooter is null || currentGunMan is null) return;
+        var camera = BattleCamera();
+        if (camera is not null)
+        {
+            // The count waits for the camera to arrive.
+            if (VectorMath.Distance2D(currentGunMan.Transform.Position, camera.Transform.Position) >= EnemyAimCameraDistance) return;
+            camera.AllowMoveThroughCenter = false;
+        }
+        if (enemyAimingCount < 1 && AIfinishedAiming)
+        {
+            FireEnemyShot(shooter);
+            return;
+        }
+        enemyAimingCount--;
+        var container = shooter.WeaponContainer;
+        if (enemyAimingCount >= EnemyAimTurnFrom)
+        {
+            if (container is null) return;
+            Vector3 e = container.Transform.EulerAngles;
+            var rest = Rotations.Euler(e.X, e.Y, shooter.Transform.EulerAngles.Z);
+            container.Transform.Rotation = Rotations.Lerp(container.Transform.Rotation, rest, 0.14f);
+            return;
+        }
+        if (CameraController.ZoomOutPerc < 0.6f) CameraController.ZoomOutPerc += 0.003f;
+        if (!AIfinishedAiming) TurnEnemyWeapon(shooter, container);
+    }
+
+    private void TurnEnemyWeapon(GunManScript shooter, GameObject? container)
+    {
+        if (container is null)
+        {
+            AIfinishedAiming = true;
+            return;
+        }
+        float step = 24f * Time.DeltaTime * aimingSpeedFactor;
+        container.Transform.Rotation = Rotations.RotateTowards(container.Transform.Rotation, setWeaponRot, step);
+        LookAlongAim(shooter);
+        if (Rotations.Angle(container.Transform.Rotation, setWeaponRot) <= 0.1f) AIfinishedAiming = true;
+    }
+
+    /// <summary>Head and helmet follow the aim, except when it points nearly along or against the body.</summary>
+    private void LookAlongAim(GunManScript shooter)
+    {
+        if (shooter.GunmanBody is null) return;
+        Quaternion relative = Rotations.Multiply(Rotations.Inverse(setLaunchRot), shooter.GunmanBody.Transform.Rotation);
+        float z = Rotations.ToEuler(relative).Z;
+        if (!(z > 40f && z < 320f && (z < 160f || z > 200f))) return;
+        Quaternion look = Rotations.Multiply(setLaunchRot, Rotations.Euler(0f, 0f, -90f * enemyShootDir));
+        if (shooter.Head is not null)
+            shooter.Head.Transform.Rotation = Rotations.RotateTowards(shooter.Head.Transform.Rotation, look, 0.5f);
+        if (shooter.Helmet is not null)
+            shooter.Helmet.Transform.Rotation = Rotations.RotateTowards(shooter.Helmet.Transform.Rotation, look, 0.15f);
+    }
+
+    private void FireEnemyShot(GunManScript shooter)
+    {
+        enemyAiming = false;
+        if (shooter.WeaponContainer is not null) shooter.WeaponContainer.Transform.Rotation = setWeaponRot;
+        shooter.GameObject.Layer = Layers.Shooter;
+        var projectile = AddProjectile("snowball", shooter.shootDirection, -1);
+        LaunchRot = setLaunchRot;
+        float p = PowerSpread(shooter);
+        LaunchSpeed = shooter.GetLaunchPower() * Random.Range(1f - p, 1f + p);
+        SetLaunchVelocity(projectile, LaunchRot, LaunchSpeed);
+        launchedCount = 0;
+        projectileLaunched = true;
+        CameraController.SlowDownCamera();
+        gameState = TurnStates.ShotLaunched;
+        readyForDrag = false;
+        shooter.Aiming = false;
+        shooter.JustLaunchedProjectile = projectile;
+        shooter.CallShootWeapon = true;
+        VoiceManager.DelayedSound = BattleSounds.FireShout;
+        VoiceManager.Pitch = shooter.VoicePitch;
+        SoundManager.PlaySFX(ammoUsed == 3 ? BattleSounds.FireRocket : BattleSounds.FireWeapon);
+    }
+
+    /// <summary>Test mode: the developer aims for the enemy by hand.</summary>
+    private void TesterShot()
+    {
+        if (!callLaunch) return;
+        callLaunch = false;
+        var shooter = Shooter();
+        if (shooter is null || LaunchSpeed <= MinimumLaunchSpeed) return;
+        var projectile = AddProjectile("snowball", shooter.shootDirection, shooter.AI ? -1 : 1);
+        HideTraj();
+        projectile.Transform.Rotation = LaunchRot;
+        SetLaunchVelocity(projectile, LaunchRot, LaunchSpeed);
+        shooter.GameObject.Layer = Layers.Shooter;
+        projectileLaunched = true;
+        CameraController.SlowDownCamera();
+        gameState = TurnStates.ShotLaunched;
+        shooter.Aiming = false;
+        shooter.JustLaunchedProjectile = projectile;
+        shooter.CallShootWeapon = true;
+    }
+}

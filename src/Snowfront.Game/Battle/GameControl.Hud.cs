@@ -1,0 +1,141 @@
+using Snowfront.Engine;
+using Snowfront.Game.Penguins;
+
+namespace Snowfront.Game.Battle;
+
+// The battle HUD as the turn loop switches it: aiming buttons, attack arrows, globe view, tutorial steps,
+// result and pause panels.
+public sealed partial class GameControl
+{
+    /// <summary>Picture of the third ammunition button once the final level's special rocket is ready.</summary>
+    public const string FinalAmmoButtonSprite = "graphics/btnAmmo4";
+
+    public void HideAimShotButtons()
+    {
+        UIGlobeBTN?.SetActive(false);
+        if (!noBranding) UIDirezivoZidir?.SetActive(false);
+        UIAmmoBtn1?.SetActive(false);
+        UIAmmoBtn2?.SetActive(false);
+        UIAmmoBtn3?.SetActive(false);
+    }
+
+    /// <summary>Shows the globe button and the ammunition buttons this level has reached.</summary>
+    public void ShowAimShotButtons()
+    {
+        UIGlobeBTN?.SetActive(true);
+        if (!noBranding) UIDirezivoZidir?.SetActive(true);
+        ShowAmmoButtonsByLevel();
+    }
+
+    private void ShowAmmoButtonsByLevel()
+    {
+        UIAmmoBtn1?.SetActive(true);
+        if (LevelNR >= ammo2Introduction) UIAmmoBtn2?.SetActive(true);
+        if (LevelNR >= ammo3Introduction) UIAmmoBtn3?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Shows the attack arrows for "None", "Left", "Right" or "Both"; an arrow not named keeps its state.
+    /// </summary>
+    public void ShowAttackArrows(string passString)
+    {
+        if (passString == AttackArrowsState) return;
+        AttackArrowsState = passString;
+        switch (passString)
+        {
+            case ArrowsNone:
+                AttackArrowLeft?.SetActive(false);
+                AttackArrowRight?.SetActive(false);
+                break;
+            case ArrowsRight:
+                AttackArrowRight?.SetActive(true);
+                break;
+            case ArrowsLeft:
+                AttackArrowLeft?.SetActive(true);
+                break;
+            case ArrowsBoth:
+                AttackArrowLeft?.SetActive(true);
+                AttackArrowRight?.SetActive(true);
+                break;
+        }
+    }
+
+    private void ServeGlobeView()
+    {
+        if (CallGlobeView == 1)
+        {
+            CallGlobeView = 0;
+            globeViewActive = true;
+            GlobeViewBtns();
+        }
+        else if (CallGlobeView == -1)
+        {
+            CallGlobeView = 0;
+            globeViewActive = false;
+            NormalViewBtns();
+        }
+    }
+
+    /// <summary>The HUD of the globe view: compass and enemy pointers instead of the ammunition buttons.</summary>
+    public void GlobeViewBtns()
+    {
+        NESW?.SetActive(true);
+        UIAmmoBtn1?.SetActive(false);
+        UIAmmoBtn2?.SetActive(false);
+        UIAmmoBtn3?.SetActive(false);
+        ShowAttackArrows(ArrowsNone);
+        SetEnemyPointers(true);
+        ToggleLargeBars(aEnemies, update: true);
+        ToggleLargeBars(aHeroes, update: true);
+        if (showIntructions) instructionsGO?.SetActive(false);
+    }
+
+    /// <summary>The HUD after the globe view.</summary>
+    public void NormalViewBtns()
+    {
+        NESW?.SetActive(false);
+        ShowAmmoButtonsByLevel();
+        ShowAttackArrows(GetEnemyPresentLeftRight());
+        SetEnemyPointers(false);
+        ToggleLargeBars(aEnemies, update: false);
+        ToggleLargeBars(aHeroes, update: false);
+    }
+
+    private static void ToggleLargeBars(List<GameObject> side, bool update)
+    {
+        for (int i = 0; i < side.Count; i++)
+        {
+            var penguin = side[i].GetComponent<GunManScript>();
+            if (penguin is null || penguin.Health <= 0f) continue;
+            var bar = penguin.HealthbarLarge?.GetComponent<HealthBarLargeScript>();
+            if (bar is null) continue;
+            bar.ToggleBar();
+            if (update) bar.UpdateBar();
+        }
+    }
+
+    private void SetEnemyPointers(bool on)
+    {
+        for (int i = 0; i < aEnemies.Count; i++)
+        {
+            var penguin = aEnemies[i].GetComponent<GunManScript>();
+            if (penguin is null || penguin.Health <= 0f) continue;
+            penguin.EnemyPointer?.SetActive(on);
+        }
+    }
+
+    private void ShowTutorialStep() => instructionsGO?.SetActive(true);
+
+    /// <summary>Fills the result panel's text for <paramref name="wonLost"/> (1 = victory).</summary>
+    private void SetResultText(int wonLost)
+    {
+        var label = GameFinishedPanel?.GetComponentInChildren<Text>(true);
+        if (label is null) return;
+        label.Value = wonLost != 1 ? "DEFEAT :(" : Random.Range(0f, 1f) > 0.5f ? "VICTORY! :)" : "WE HAVE A WINNER !";
+    }
+
+    /// <summary>Refreshes the pause panel's mute labels (the panel fills itself once its component exists).</summary>
+    private void RefreshPausePanel()
+    {
+    }
+}

@@ -1,0 +1,180 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+using Snowfront.Game.Audio;
+using Snowfront.Game.Penguins;
+using Snowfront.Game.Progression;
+using Snowfront.Game.World;
+
+namespace Snowfront.Game.Battle;
+
+// Shots: the prepared projectile values, building a projectile object, and choosing ammunition.
+public sealed partial class GameControl
+{
+    /// <summary>A throwaway projectile: no rotation, no camera change.</summary>
+    public const string DummyShot = "dummy";
+
+    /// <summary>How far (degrees, plus up to 10 more) the weapon is raised when the ammunition changes.</summary>
+    private const float WeaponRaiseDegrees = 35f;
+
+    /// <summary>Copies the row of <see cref="ammoUsed"/> into the prepared values and sets the power limit.</summary>
+    public void InitProjectile()
+    {
+        projectileGravScale = Ammunition.WorldGravityScale;
+        AmmoKind kind = Ammunition.Of(ammoUsed);
+        projectilePlanetGravityScale = kind.PlanetGravityScale;
+        projectileDrag = kind.Drag;
+        projectileMass = kind.Mass;
+        MouseManager.maxPower = kind.MaxPower;
+        projectileSize = kind.Size;
+    }
+
+    public float GetProjectileSize() => Ammunition.Of(ammoUsed).Size;
+
+    public float GetProjectileDrag() => Ammunition.Of(ammoUsed).Drag;
+
+    public float GetProjectileMass() => Ammunition.Of(ammoUsed).Mass;
+
+    /// <summary>The planet gravity scale of the coming shot.</summary>
+    public float GetProjectileGravity() => Ammunition.Of(ammoUsed).PlanetGravityScale;
+
+    public float GetMaxPower() => Ammunition.Of(ammoUsed).MaxPower;
+
+    /// <summary>The world position of the current shooter's muzzle.</summary>
+    public Vector3 GetShootPos() => Shooter()?.GetLaunchPos() ?? Vector3.Zero;
+
+    /// <summary>The rotation of the current shooter's weapon.</summary>
+    public Quaternion GetShootRot() => Shooter()?.WeaponContainer?.Transform.Rotation ?? Quaternion.Identity;
+
+    /// <summary>
+    /// Builds the projectile of the coming shot at the shooter's muzzle (kind from <see cref="ammoUsed"/>);
+    /// the caller gives it its velocity. <paramref name="passDirection"/> mirrors it, <paramref name="passTeam"/>
+    /// is the firing side.
+    /// </summary>
+    public GameObject AddProjectile(string passType, int passDirection, int passTeam)
+    {
+        AmmoKind kind = Ammunition.Of(ammoUsed);
+        bool special = kind.Name == Ammunition.Rocket && finalLevel && TurnDirection == 1 && finalLevelEndSequence;
+        string spritePath = special ? Ammunition.SpecialRocketSprite : kind.Sprite;
+
+        var go = new GameObject(ObjectNames.ProjectilePrefix + Random.Range(0, 100).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var body = go.AddComponent<Rigidbody2D>();
+        body.GravityScale = Ammunition.WorldGravityScale;
+        body.Drag = projectileDrag;
+        body.Mass = projectileMass;
+        AddFlightComponents(go, kind, special, passDirection, passTeam);
+
+        Vector3 muzzle = GetShootPos();
+        go.Transform.Position = new Vector3(muzzle.X, muzzle.Y, 0f);
+        if (passType != DummyShot) go.Transform.Rotation = GetShootRot();
+
+        renderer.Sprite = LoadSpriteOrFallback(spritePath);
+        renderer.SortingLayerName = SortingLayerNames.InFrontPlayer;
+        AddProjectileCollider(go, kind, renderer.Sprite);
+
+        go.Transform.LocalScale = new Vector3(projectileSize * passDirection, projectileSize, 0f);
+        go.Tag = Tags.Projectile;
+        go.Layer = Layers.Projectiles;
+        if (passType != DummyShot)
+        {
+            CallCameraFollowObj = true;
+            CameraFollowThis = go;
+            ChangeType = TurnStates.FollowProjectile;
+        }
+        return go;
+    }
+
+    private void AddFlightComponents(GameObject go, AmmoKind kind, bool special, int passDirection, int passTeam)
+    {
+        go.AddComponent<CollisionHandler>();
+        var flight = go.AddComponent<ProjectileScript>();
+        flight.ammoType = kind.Name;
+        if (special) flight.special = 1;
+        flight.Team = passTeam;
+        flight.Direction = passDirection;
+        flight.ammoTypeInt = ammoUsed;
+        go.AddComponent<SinkScript>();
+        if (kind.Name == Ammunition.Rocket) go.AddComponent<ActLikeRocket>().Direction = passDirection;
+        go.AddComponent<PlanetToObjectGravity>().gravityScale = projectilePlanetGravityScale;
+    }
+
+    /// <summary>Circle for snowball and rocket, a horizontal capsule for the large snowball, sized from the sprite.</summary>
+    private void AddProjectileCollider(GameObject go, AmmoKind kind, Sprite sprite)
+    {
+        Vector2 half = sprite.Size * 0.5f;
+        if (kind.Name == Ammunition.LargeSnowball)
+        {
+            var capsule = go.AddComponent<CapsuleCollider2D>();
+            capsule.Direction = CapsuleDirection2D.Horizontal;
+            capsule.Size = new Vector2(2f * half.X, 1.5f * half.Y);
+            capsule.SharedMaterial = rugbyBallMaterial;
+            return;
+        }
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = MathF.Max(half.X, half.Y);
+        circle.SharedMaterial = snowballMaterial;
+    }
+
+    /// <summary>A missing sprite is reported once and drawn as a small square, so the shot still flies.</summary>
+    private static Sprite LoadSpriteOrFallback(string path)
+    {
+        var sprite = Resources.Load<Sprite>(path);
+        if (sprite is not null) return sprite;
+        DebugLog.WarningOnce("battle:sprite:" + path, $"sprite \"{path}\" not found; using a plain square");
+        return Sprite.Create(32, 32);
+    }
+
+    /// <summary>The player's choice of ammunition (from the ammunition buttons).</summary>
+    public void SelectAmmoBtn(int btnSelected)
+    {
+        if (btnSelected == ammoSelected) return;
+        SetAmmoBtnSelected(btnSelected);
+        ammoUsed = ammoSelected = btnSelected;
+        changeWeaponAnim = true;
+        InitProjectile();
+        RaiseHeroWeapons(Resources.Load<Sprite>(Ammunition.Of(btnSelected).WeaponSprite));
+        AdvanceAmmoTutorial(btnSelected);
+        SoundManager.PlaySFX(BattleSounds.DrawWeapon);
+    }
+
+    private void RaiseHeroWeapons(Sprite? weaponSprite)
+    {
+        for (int i = 0; i < aHeroes.Count; i++)
+        {
+            var penguin = aHeroes[i].GetComponent<GunManScript>();
+            if (penguin is null) continue;
+            var weaponRenderer = penguin.Weapon?.GetComponent<SpriteRenderer>();
+            if (weaponRenderer is not null && weaponSprite is not null) weaponRenderer.Sprite = weaponSprite;
+            var container = penguin.WeaponContainer;
+            if (container is null) continue;
+            float raise = (WeaponRaiseDegrees + 10f * Random.Range(0f, 1f)) * penguin.currentFaceDirection;
+            Vector3 e = container.Transform.EulerAngles;
+            container.Transform.EulerAngles = new Vector3(e.X, e.Y, penguin.Transform.EulerAngles.Z - raise);
+        }
+    }
+
+    private void AdvanceAmmoTutorial(int ammo)
+    {
+        int before = instructionsProgress;
+        if (instructionsProgress == 3 && ammo == 3) instructionsProgress = 4;
+        else if (instructionsProgress == 2 && ammo == 2) instructionsProgress = 3;
+        if (instructionsProgress != before) PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, instructionsProgress);
+    }
+
+    /// <summary>Highlights one ammunition button and clears the other two; other numbers change nothing.</summary>
+    public void SetAmmoBtnSelected(int passBtnSelected)
+    {
+        if (passBtnSelected < 1 || passBtnSelected > 3) return;
+        MarkButton(UIAmmoBtn1, passBtnSelected == 1);
+        MarkButton(UIAmmoBtn2, passBtnSelected == 2);
+        MarkButton(UIAmmoBtn3, passBtnSelected == 3);
+    }
+
+    private static void MarkButton(GameObject? button, bool selected)
+    {
+        var script = button?.GetComponent<AmmoBtnScript>();
+        if (script is null) return;
+        if (selected) script.SelectBtn();
+        else script.UnSelectBtn();
+    }
+}

@@ -1,0 +1,650 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Snowfront.Engine;
+using Snowfront.Game.Audio;
+using Snowfront.Game.Cameras;
+using Snowfront.Game.Penguins;
+using Snowfront.Game.Progression;
+using Snowfront.Game.World;
+
+namespace Snowfront.Game.Battle;
+
+// The per-frame turn loop: intro → player's turn → shot → enemies' turn → shot → ... → battle end,
+// and the one-frame requests of the blackboard.
+public sealed partial class GameControl
+{
+    /// <summary>Frames after a launch during which the shooter cannot be hit by its own shot.</summary>
+    public const int ShooterProtectionFrames = 30;
+
+    /// <summary>"hitPenguin" camera requests before this frame are ignored (the intro's settling hits).</summary>
+    public const int FirstHitFollowFrame = 51;
+
+    /// <summary>Camera distance (world units) below which the shooter may aim.</summary>
+    public const float AimReadyCameraDistance = 2f;
+
+    /// <summary>Camera distance above which the camera may cut through the planet's middle.</summary>
+    public const float MoveThroughCenterDistance = 7f;
+
+    private CameraController? _camera;
+
+    protected override void Update()
+    {
+        KeyListener();
+        GameLoop();
+        ServePause();
+        if (skipClicked)
+        {
+            skipClicked = false;
+            BattleCamera()?.SkipIntro();
+        }
+        if (GamePauzed && callReloadPauzedScrn)
+        {
+            callReloadPauzedScrn = false;
+            RefreshPausePanel();
+        }
+    }
+
+    /// <summary>Keyboard shortcuts: R reloads the level, P pauses, Space resumes.</summary>
+    public void KeyListener()
+    {
+        if (Input.GetKeyDown(Keys.Enter)) SoundManager.PlaySFX(BattleSounds.Button);
+        if (Input.GetKeyDown(Keys.R))
+        {
+            SoundManager.PlaySFX(BattleSounds.Button);
+            SceneManager.LoadScene(SceneManager.GetActiveScene().Name);
+        }
+        else if (Input.GetKeyDown(Keys.P))
+        {
+            SoundManager.PlaySFX(BattleSounds.Button);
+            pauzeClicked = true;
+        }
+        else if (Input.GetKeyDown(Keys.Space))
+        {
+            SoundManager.PlaySFX(BattleSounds.Button);
+            if (GamePauzed) pauzeClicked = true;
+        }
+    }
+
+    private void ServePause()
+    {
+        if (!pauzeClicked) return;
+        pauzeClicked = false;
+        if (GamePauzed)
+        {
+            GamePauzed = false;
+            Time.TimeScale = 1f;
+            PauzedPanel?.SetActive(false);
+        }
+        else
+        {
+            GamePauzed = true;
+            Time.TimeScale = 0f;
+            PauzedPanel?.SetActive(true);
+            RefreshPausePanel();
+        }
+    }
+
+    /// <summary>One step of the turn loop (runs while paused too; only timed motion stops).</summary>
+    public void GameLoop()
+    {
+        frameCounter++;
+        if (!gameInitialized)
+        {
+            gameInitialized = true;
+            currentGunMan = GetGunMan();
+            SetDontCollidePenguin(currentGunMan);
+            switchTurnsCount = switchTurnsCountAmount;
+        }
+        if (BattleFinished)
+        {
+            if (!gameFinishedInitialized) FinishBattle();
+            return;
+        }
+        CountLaunchFrames();
+        ServeGlobeView();
+        if (CallPassCollisionZone)
+        {
+            CallPassCollisionZone = false;
+            if (TurnDirection == 1) UnFreezeOpponents();
+        }
+        if (CallExplosion)
+        {
+            CallExplosion = false;
+            DoExplosion(ExplosionPos);
+        }
+        StateWork();
+        if (CallSelectAmmo != 0)
+        {
+            SelectAmmoBtn(CallSelectAmmo);
+            CallSelectAmmo = 0;
+        }
+        ServeCameraRetarget();
+    }
+
+    private void CountLaunchFrames()
+    {
+        if (!projectileLaunched) return;
+        launchedCount++;
+        if (launchedCount != ShooterProtectionFrames) return;
+        SetDontCollidePenguin(null);
+        ResetLayersAll();
+    }
+
+    private void StateWork()
+    {
+        if (CallKillButton != 0)
+        {
+            if (CallKillButton == 1) KillAllFriendly();
+            else KillAllEnemy();
+            CallKillButton = 0;
+        }
+        else if (gameState == TurnStates.ShowLevel)
+        {
+            if (!CameraController.showLevelDone) return;
+            initTurn = true;
+            gameState = TurnStates.FriendlyTurn;
+            SkipBtn?.SetActive(false);
+            PauzeBtn?.SetActive(true);
+        }
+        else if (PauzeEvent)
+        {
+            if (pauzeEventCounter < 1) PauzeEvent = false;
+            else pauzeEventCounter--;
+        }
+        else if (gameState == TurnStates.FriendlyTurn) FriendlyTurnStep();
+        else if (gameState == TurnStates.EnemyTurn) EnemyTurnStep();
+        else if (gameState == TurnStates.ShotLaunched) ShotLaunchedStep();
+    }
+
+    // ----- the player's turn -----
+
+    private void FriendlyTurnStep()
+    {
+        if (initTurn) StartFriendlyTurn();
+        else CheckAimReady();
+        SwingWeaponBack();
+        ServeBuddySwitch();
+        IdleHeroesLookStraight();
+        if (!callLaunch) return;
+        callLaunch = false;
+        if (LaunchSpeed > MinimumLaunchSpeed) LaunchPlayerShot();
+    }
+
+    private void StartFriendlyTurn()
+    {
+        initTurn = false;
+        TurnDirection = 1;
+        ammoUsed = ammoSelected;
+        InitProjectile();
+        CountHeroes();
+        Shooter()?.ResetRotations();
+        currentGunMan = GetGunMan();
+        CallCameraFollowObj = true;
+        ChangeType = TurnStates.StartShot;
+        var shooter = Shooter();
+        if (shooter is not null)
+        {
+            shooter.Aiming = true;
+            shooter.WeaponDrawn = true;
+            shooter.UpdateBehaviour();
+        }
+        SetDontCollidePenguin(currentGunMan);
+        guideTrajDrawn = false;
+        LaunchSpeed = 0f;
+        LaunchRot = currentGunMan?.Transform.Rotation ?? Quaternion.Identity;
+        allowTrajectory = true;
+        CallLowerTurnsCount = false;
+        FlipFriendlies();
+        InitAllNewShot();
+        if (shooter is not null) shooter.dontFlipUntilEnoughDrag = true;
+        SoundManager.PlaySFX(BattleSounds.DrawWeapon);
+        AllowCameraThroughCenterIfFar();
+        if (showIntructions && instructionsProgress <= showIntructionsNr) ShowTutorialStep();
+        FreezeOpponents();
+    }
+
+    private void AllowCameraThroughCenterIfFar()
+    {
+        var camera = BattleCamera();
+        if (camera is null || currentGunMan is null) return;
+        if (VectorMath.Distance2D(currentGunMan.Transform.Position, camera.Transform.Position) > MoveThroughCenterDistance)
+            camera.AllowMoveThroughCenter = true;
+    }
+
+    /// <summary>Frees aiming once the camera has (nearly) reached the shooter.</summary>
+    private void CheckAimReady()
+    {
+        if (readyForDrag || globeViewActive) return;
+        var camera = BattleCamera();
+        // Without a battle camera there is nothing to wait for.
+        if (camera is not null && camera.CamTravelDistance >= AimReadyCameraDistance) return;
+        readyForDrag = true;
+        string where = GetEnemyPresentLeftRight();
+        ShowAttackArrows(where);
+        if (shotsMade == 0 && where == ArrowsLeft)
+        {
+            enemyShootDir = -1;
+            FlipFriendlies();
+        }
+        ShowAimShotButtons();
+        if (camera is not null) camera.AllowMoveThroughCenter = false;
+    }
+
+    /// <summary>After an ammunition change the weapon swings back to the shooter's own angle.</summary>
+    private void SwingWeaponBack()
+    {
+        if (!changeWeaponAnim) return;
+        if (DragActive) changeWeaponAnim = false;
+        var shooter = Shooter();
+        var container = shooter?.WeaponContainer;
+        if (shooter is null || container is null) return;
+        container.Transform.Rotation = Rotations.Lerp(container.Transform.Rotation, shooter.Transform.Rotation, 0.3f);
+    }
+
+    private void ServeBuddySwitch()
+    {
+        if (CallSwitchToBuddy)
+        {
+            CallSwitchToBuddy = false;
+            if (BuddyPresent)
+            {
+                HandShotTo(Buddy);
+                if (PowerIcon is not null && PowerIcon.Transform.LocalScale.X > 0f) MirrorPowerIcon();
+            }
+        }
+        if (CallSwitchBackFromBuddy)
+        {
+            CallSwitchBackFromBuddy = false;
+            if (BuddyPresent)
+            {
+                HandShotTo(GetGunMan());
+                if (currentGunMan != Buddy && PowerIcon is not null && PowerIcon.Transform.LocalScale.X < 0f) MirrorPowerIcon();
+            }
+        }
+    }
+
+    private void HandShotTo(GameObject? next)
+    {
+        var old = Shooter();
+        if (old is not null)
+        {
+            old.WeaponDrawn = false;
+            old.Aiming = false;
+            old.UpdateBehaviour();
+        }
+        currentGunMan = next;
+        var shooter = Shooter();
+        if (shooter is not null)
+        {
+            shooter.Aiming = true;
+            shooter.WeaponDrawn = true;
+            shooter.UpdateBehaviour();
+        }
+        CallCameraFollowObj = true;
+    }
+
+    private void MirrorPowerIcon()
+    {
+        var t = PowerIcon!.Transform;
+        Vector3 s = t.LocalScale;
+        t.LocalScale = new Vector3(-s.X, s.Y, s.Z);
+    }
+
+    /// <summary>Heroes that are not aiming let head, helmet and weapon settle back onto the body's angle.</summary>
+    private void IdleHeroesLookStraight()
+    {
+        for (int i = 0; i < aHeroes.Count; i++)
+        {
+            var penguin = aHeroes[i].GetComponent<GunManScript>();
+            if (penguin is null || penguin.Aiming || penguin.GunmanBody is null) continue;
+            Quaternion body = penguin.GunmanBody.Transform.Rotation;
+            TurnTowards(penguin.Head, body, 2f, 1.25f);
+            TurnTowards(penguin.Helmet, body, 8f, 1.15f);
+            var container = penguin.WeaponContainer;
+            if (container is not null && Rotations.Angle(container.Transform.Rotation, body) > 2f)
+                container.Transform.Rotation = body;
+        }
+    }
+
+    private static void TurnTowards(GameObject? part, Quaternion target, float slackDegrees, float stepDegrees)
+    {
+        if (part is null) return;
+        Quaternion current = part.Transform.Rotation;
+        if (Rotations.Angle(current, target) > slackDegrees)
+            part.Transform.Rotation = Rotations.RotateTowards(current, target, stepDegrees);
+    }
+
+    private void LaunchPlayerShot()
+    {
+        var shooter = Shooter();
+        if (shooter is null) return;
+        KeepTrajectoryAsGuide();
+        VoiceManager.DelayedSound = BattleSounds.FireShout;
+        VoiceManager.Pitch = shooter.VoicePitch;
+        SoundManager.PlaySFX(ammoUsed == 3 ? BattleSounds.FireRocket : BattleSounds.FireWeapon);
+        var projectile = AddProjectile("snowball", shooter.shootDirection, 1);
+        allowTrajectory = false;
+        readyForDrag = false;
+        HideTraj();
+        SetLaunchVelocity(projectile, LaunchRot, LaunchSpeed);
+        shooter.GameObject.Layer = Layers.Shooter;
+        projectileLaunched = true;
+        CameraController.SlowDownCamera();
+        gameState = TurnStates.ShotLaunched;
+        shooter.Aiming = false;
+        shooter.JustLaunchedProjectile = projectile;
+        shooter.CallShootWeapon = true;
+        shotsMade++;
+    }
+
+    /// <summary>The guide dots of the next turn show the path of this shot's preview.</summary>
+    private void KeepTrajectoryAsGuide()
+    {
+        if (trajPosArray is null) return;
+        if (saveTrajectory.Length != trajPosArray.Length) saveTrajectory = new Vector2[trajPosArray.Length];
+        Array.Copy(trajPosArray, saveTrajectory, trajPosArray.Length);
+    }
+
+    /// <summary>Gives a new projectile its launch velocity: <paramref name="rotation"/> applied to (0, speed).</summary>
+    public static void SetLaunchVelocity(GameObject projectile, Quaternion rotation, float speed)
+    {
+        var body = projectile.GetComponent<Rigidbody2D>();
+        if (body is not null) body.Velocity = Rotations.Rotate(rotation, new Vector2(0f, speed));
+        var flight = projectile.GetComponent<ProjectileScript>();
+        if (flight is not null) flight.InitialLaunchSpeed = speed;
+    }
+
+    // ----- after a shot -----
+
+    private void ShotLaunchedStep()
+    {
+        if (CallLowerTurnsCount)
+        {
+            CallLowerTurnsCount = false;
+            switchTurnsCount = 1;
+        }
+        if (GameObject.FindWithTag(Tags.Projectile) is not null) return;
+        if (switchTurnsCount < 1)
+        {
+            PassTurn();
+            return;
+        }
+        int livingEnemies, livingHeroes;
+        if (!repositioningStarted)
+        {
+            repositioningStarted = true;
+            SetRepositioning(aEnemies);
+            SetRepositioning(aHeroes);
+            livingEnemies = CountLiving(aEnemies);
+            livingHeroes = CountLiving(aHeroes);
+        }
+        else
+        {
+            livingEnemies = CountLiving(aEnemies);
+            livingHeroes = CountLiving(aHeroes);
+            if (!AnyRepositioning(aEnemies) && !AnyRepositioning(aHeroes)) switchTurnsCount--;
+        }
+        DecideBattle(livingEnemies, livingHeroes, CountDeadCivilians());
+    }
+
+    private void PassTurn()
+    {
+        gameState = TurnDirection == 1 ? TurnStates.EnemyTurn : TurnStates.FriendlyTurn;
+        if (finalLevelEndSequence) gameState = TurnStates.FriendlyTurn;
+        initTurn = true;
+        repositioningStarted = false;
+        switchTurnsCount = switchTurnsCountAmount;
+    }
+
+    /// <summary>Victory is checked before defeat, so a shot that fells both sides wins.</summary>
+    private void DecideBattle(int livingEnemies, int livingHeroes, int deadCivilians)
+    {
+        if (livingEnemies == 0 && finalLevel)
+        {
+            if (!finalLevelEndSequence) BeginFinalLevelEndSequence();
+            if (livingHeroes == 0) EndBattle(-1, "lostInBattle");
+            else if (deadCivilians > 0) EndBattle(-1, "killedNeutral");
+            else if (Winner != 0) BattleFinished = true;
+        }
+        else if (livingEnemies == 0) EndBattle(1, "wonInBattle");
+        else if (livingHeroes == 0) EndBattle(-1, "lostInBattle");
+        else if (deadCivilians > 0) EndBattle(-1, "killedNeutral");
+        else if (Winner != 0) BattleFinished = true;
+    }
+
+    private void EndBattle(int winner, string reason)
+    {
+        Winner = winner;
+        battleFinishedReason = reason;
+        BattleFinished = true;
+    }
+
+    private void BeginFinalLevelEndSequence()
+    {
+        var picture = ammo3BtnIMG?.GetComponent<Image>();
+        var sprite = Resources.Load<Sprite>(FinalAmmoButtonSprite);
+        if (picture is not null && sprite is not null) picture.Sprite = sprite;
+        instructionAmmo4?.SetActive(true);
+        finalLevelEndSequence = true;
+    }
+
+    private static void SetRepositioning(List<GameObject> side)
+    {
+        for (int i = 0; i < side.Count; i++)
+        {
+            var penguin = side[i].GetComponent<GunManScript>();
+            if (penguin is not null) penguin.Repositioning = true;
+        }
+    }
+
+    private static int CountLiving(List<GameObject> side)
+    {
+        int count = 0;
+        for (int i = 0; i < side.Count; i++)
+        {
+            var penguin = side[i].GetComponent<GunManScript>();
+            if (penguin is not null && penguin.Health > 0f) count++;
+        }
+        return count;
+    }
+
+    private int CountDeadCivilians()
+    {
+        int count = 0;
+        for (int i = 0; i < aNeutral.Count; i++)
+        {
+            var civilian = aNeutral[i].GetComponent<NeutralScript>();
+            if (civilian is not null && civilian.Health <= 0f) count++;
+        }
+        return count;
+    }
+
+    private static bool AnyRepositioning(List<GameObject> side)
+    {
+        for (int i = 0; i < side.Count; i++)
+        {
+            var penguin = side[i].GetComponent<GunManScript>();
+            if (penguin is not null && penguin.Repositioning) return true;
+        }
+        return false;
+    }
+
+    // ----- battle end -----
+
+    private void FinishBattle()
+    {
+        gameFinishedInitialized = true;
+        GameFinishedPanel?.SetActive(true);
+        SetResultText(Winner);
+        readyForDrag = false;
+        allowTrajectory = false;
+        HideTraj();
+        currentGunMan = GetGunMan();
+        ChangeType = TurnStates.BattleFinished;
+        CallCameraFollowObj = true;
+        SetCameraFollowObj(currentGunMan);
+        StoreLevelResult();
+        SendResultEvent();
+        SetWon(aHeroes, Winner == 1 ? 1 : -1);
+        SetWon(aEnemies, Winner == 1 ? -1 : 1);
+        if (DomeHit)
+        {
+            SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex + 1);
+            return;
+        }
+        MusicManager.MusicVolume = BattleSounds.VolumeEnd;
+        SoundManager.PlaySFX(Winner == 1 ? BattleSounds.Won : BattleSounds.Lost);
+    }
+
+    /// <summary>The highest unlocked level only grows.</summary>
+    private void StoreLevelResult()
+    {
+        int stored = PlayerPrefs.GetInt(ProgressKeys.LevelProgress, 0);
+        if (Winner == 1 && stored < LevelNR + 1) PlayerPrefs.SetInt(ProgressKeys.LevelProgress, LevelNR + 1);
+    }
+
+    private void SendResultEvent()
+    {
+        var parameters = new Dictionary<string, object> { ["levelNr"] = LevelNR, ["shotsMade"] = shotsMade };
+        if (Winner == 1)
+        {
+            SendBattleEvent("levelComplete", parameters);
+            return;
+        }
+        parameters["reason"] = battleFinishedReason;
+        SendBattleEvent("levelFailed", parameters);
+    }
+
+    private static void SetWon(List<GameObject> side, int won)
+    {
+        for (int i = 0; i < side.Count; i++)
+        {
+            var penguin = side[i].GetComponent<GunManScript>();
+            if (penguin is null) continue;
+            penguin.Won = won;
+            penguin.UpdateBehaviour();
+            penguin.ResetRotations();
+        }
+    }
+
+    // ----- camera -----
+
+    private void ServeCameraRetarget()
+    {
+        if (!CallCameraFollowObj) return;
+        CallCameraFollowObj = false;
+        switch (ChangeType)
+        {
+            case TurnStates.ProjectileLost:
+                break;
+            case TurnStates.FollowProjectile:
+                SetCameraFollowObj(CameraFollowThis);
+                break;
+            case TurnStates.ExtraPos:
+                SetCameraExtraPos(CameraExtraPos);
+                break;
+            case TurnStates.HitPenguin:
+                if (frameCounter >= FirstHitFollowFrame) SetCameraFollowObj(CameraFollowThis);
+                break;
+            default:
+                SetCameraFollowObj(currentGunMan);
+                break;
+        }
+    }
+
+    public void SetCameraFollowObj(GameObject? target)
+    {
+        if (target is not null) BattleCamera()?.SetFollowObject(target);
+    }
+
+    public void SetCameraExtraPos(Vector2 point) => BattleCamera()?.SetExtraFollowPos(point);
+
+    private CameraController? BattleCamera()
+    {
+        if (_camera is null || _camera.IsDestroyed) _camera = MainCamera?.GetComponent<CameraController>();
+        return _camera;
+    }
+
+    // ----- shooters -----
+
+    /// <summary>
+    /// The penguin whose turn it is: on the side to play (or the winner's, once decided), the one standing
+    /// with the lowest shooting order; the hero when nobody qualifies; null only without any hero.
+    /// </summary>
+    public GameObject? GetGunMan()
+    {
+        GameObject? answer = aHeroes.Count > 0 ? aHeroes[0] : null;
+        List<GameObject> side = Winner == -1 ? aEnemies : Winner == 1 ? aHeroes : TurnDirection == 1 ? aHeroes : aEnemies;
+        int standing = 0;
+        for (int i = 0; i < side.Count; i++)
+        {
+            var penguin = side[i].GetComponent<GunManScript>();
+            if (penguin is null || penguin.KO) continue;
+            answer = side[i];
+            standing++;
+        }
+        if (standing > 1) answer = LowestShootingOrder(side) ?? answer;
+        var vars = GameVars.instance;
+        if (vars is not null && vars.testing && TurnDirection == -1) answer = TestShooter(side, vars.testingPenguinNr) ?? answer;
+        return answer;
+    }
+
+    private static GameObject? LowestShootingOrder(List<GameObject> side)
+    {
+        GameObject? best = null;
+        int bound = 100;
+        for (int i = 0; i < side.Count; i++)
+        {
+            var penguin = side[i].GetComponent<GunManScript>();
+            if (penguin is null || penguin.KO || penguin.ShootingOrder >= bound) continue;
+            bound = penguin.ShootingOrder;
+            best = side[i];
+        }
+        return best;
+    }
+
+    private static GameObject? TestShooter(List<GameObject> side, int number)
+    {
+        GameObject? found = null;
+        for (int i = 0; i < side.Count; i++)
+        {
+            var penguin = side[i].GetComponent<GunManScript>();
+            if (penguin is null) continue;
+            if (penguin.GunmanNr == number) found = side[i];
+            else side[i].Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
+        }
+        return found;
+    }
+
+    /// <summary>Clears the per-shot hit memory of every combatant before a new shot.</summary>
+    public void InitAllNewShot()
+    {
+        ClearShot(aHeroes);
+        ClearShot(aEnemies);
+    }
+
+    private static void ClearShot(List<GameObject> side)
+    {
+        for (int i = 0; i < side.Count; i++)
+        {
+            var penguin = side[i].GetComponent<GunManScript>();
+            if (penguin is null) continue;
+            penguin.ShotThisTurn = false;
+            penguin.currentHitByObjects = "";
+        }
+    }
+
+    /// <summary>Puts every combatant back on the normal penguin layer (the shooter's protection ends).</summary>
+    public void ResetLayersAll()
+    {
+        for (int i = 0; i < aHeroes.Count; i++) aHeroes[i].Layer = Layers.Penguins;
+        for (int i = 0; i < aEnemies.Count; i++) aEnemies[i].Layer = Layers.Penguins;
+    }
+
+    private static void SetDontCollidePenguin(GameObject? penguin)
+    {
+        if (GameVars.instance is not null) GameVars.instance.DontCollidePenguin = penguin;
+    }
+
+    private GunManScript? Shooter() => currentGunMan?.GetComponent<GunManScript>();
+}
