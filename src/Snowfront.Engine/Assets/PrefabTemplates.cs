@@ -18,7 +18,7 @@ internal static class PrefabTemplates
         }
         catch (Exception e)
         {
-            DebugLog.Error($"{prefab.Document.File}: cannot build the prefab: {e.Message}");
+            DebugLog.Exception(e, $"{prefab.Document.File}: cannot build the prefab");
             return null;
         }
     }

@@ -144,6 +144,8 @@ internal sealed class SceneFileParser
             return null;
         }
         var plan = prefab.Root.CopyAsInstancePart(parent);
+        // The instance root is made by copying the template, not brought along by an outer copy.
+        plan.FromPrefab = false;
         plan.Prefab = prefab;
         return plan;
     }
