@@ -1,4 +1,5 @@
 using Snowfront.Engine;
+using Snowfront.Game.Audio;
 using Snowfront.Game.Battle;
 
 namespace Snowfront.Game.Penguins;
@@ -33,6 +34,7 @@ public partial class GunManScript
             Health = 0f;
             KillPenguin();
             SetAnim(PenguinNames.AnimFall);
+            SoundManager.PlaySFX(SoundNames.DeepDrum);
         }
     }
 

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Battle;
+using Snowfront.Game.World;
 
 namespace Snowfront.Game.Penguins;
 
@@ -145,7 +146,7 @@ public partial class GunManScript
     }
 
     /// <summary>True for a large snowball (ammunition 2), whose recoil is stronger.</summary>
-    private static bool IsLargeSnowball(GameObject? projectile) => projectile is not null && projectile.Transform.LocalScale.X > 1.5f;
+    private static bool IsLargeSnowball(GameObject? projectile) => projectile?.GetComponent<ProjectileScript>()?.ammoTypeInt == 2;
 
     private void FollowAim()
     {

@@ -76,7 +76,7 @@ public sealed class HealthBarLargeScript : Behaviour
             var s = barMask.Transform.LocalScale;
             barMask.Transform.LocalScale = new Vector3(targetHealth / maxHealth, s.Y, s.Z);
         }
-        var label = healthTextObj?.GetComponent<Text>();
+        var label = healthTextObj?.GetComponentInChildren<Text>(true);
         if (label is not null) label.Value = LabelFor(targetHealth, maxHealth);
     }
 
