@@ -1,0 +1,36 @@
+using Microsoft.Xna.Framework;
+
+namespace Snowfront.Desktop;
+
+/// <summary>A label broken into placed pieces, cached until its text, size or rectangle changes.</summary>
+internal sealed class TextLayout
+{
+    /// <summary>One piece of one line: text of one size and colour at a position in the label's rectangle
+    /// (canvas units, x from the left edge, y down from the top edge).</summary>
+    public struct Piece
+    {
+        public string Text;
+        public int Size;
+        public Color? Color;
+        public Vector2 Position;
+    }
+
+    public readonly List<Piece> Pieces = new();
+
+    // What the layout was made for.
+    public string? Text;
+    public int FontSize;
+    public float Width;
+    public float Height;
+    public float PixelScale;
+    public int Alignment;
+    public bool Wrap;
+    public bool BestFit;
+    public bool Rich;
+    public float LineSpacing;
+
+    public bool Matches(Engine.Text label, float width, float height, float pixelScale) =>
+        ReferenceEquals(Text, label.Value) && FontSize == label.FontSize && Width == width && Height == height &&
+        PixelScale == pixelScale && Alignment == (int)label.Alignment && Wrap == label.WrapLines &&
+        BestFit == label.BestFit && Rich == label.RichText && LineSpacing == label.LineSpacing;
+}

@@ -1,0 +1,101 @@
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Snowfront.Engine;
+
+namespace Snowfront.Desktop;
+
+/// <summary>
+/// Lays out and draws labels with the game's TTF font. Glyphs are rasterised at the label's real pixel
+/// size (its font size times the canvas scale), so text stays sharp at every window size; their quads go
+/// through the shared quad batch, mapped from the font library's y-down pixels into the label's space.
+/// </summary>
+internal sealed class TextRenderer : IFontStashRenderer2
+{
+    public const string FontFile = "fonts/Comfortaa-Bold.ttf";
+
+    private readonly QuadBatch _batch;
+    private readonly FontSystem? _fonts;
+    private readonly TextLayoutBuilder _builder;
+
+    // Where DrawQuad puts the glyphs: label space origin (its rectangle's top-left) and the label's matrix.
+    private Matrix _toWorld;
+    private Vector2 _origin;
+    private float _inversePixelScale = 1f;
+
+    public TextRenderer(GraphicsDevice device, QuadBatch batch, string contentRoot)
+    {
+        GraphicsDevice = device;
+        _batch = batch;
+        string path = Path.Combine(contentRoot, FontFile);
+        try
+        {
+            _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+            _fonts.AddFont(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            DebugLog.Error($"cannot load the font {path}: {e.Message}; labels will not be drawn");
+            _fonts = null;
+        }
+        _builder = new TextLayoutBuilder(this);
+    }
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    public bool HasFont => _fonts is not null;
+
+    /// <summary>The font at a pixel size (sizes are cached by the font library).</summary>
+    public DynamicSpriteFont? Font(float pixelSize) => _fonts?.GetFont(Math.Clamp(MathF.Round(pixelSize), 4f, 400f));
+
+    /// <summary>Draws a label's text inside <paramref name="rect"/> (own space) with the label's matrix.</summary>
+    public void Draw(Engine.Text label, RectangleF rect, Matrix toWorld, float pixelScale, Color color)
+    {
+        if (_fonts is null || string.IsNullOrEmpty(label.Value)) return;
+        var layout = label.LayoutCache as TextLayout;
+        if (layout is null || !layout.Matches(label, rect.Width, rect.Height, pixelScale))
+        {
+            layout ??= new TextLayout();
+            _builder.Build(layout, label, rect.Width, rect.Height, pixelScale);
+            label.LayoutCache = layout;
+        }
+        _toWorld = toWorld;
+        _origin = new Vector2(rect.X, rect.YMax);
+        _inversePixelScale = 1f / pixelScale;
+        var pieces = layout.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var font = Font(piece.Size * pixelScale);
+            if (font is null) continue;
+            var tint = piece.Color.HasValue ? UiColors.Multiply(piece.Color.Value, new Color(255, 255, 255, (int)color.A)) : color;
+            font.DrawText(this, piece.Text, piece.Position * pixelScale, DrawColors.Premultiply(tint));
+        }
+    }
+
+    /// <summary>Draws a line of plain text centred at a screen point (status messages).</summary>
+    public void DrawCentered(string text, float pixelSize, Vector2 center, Color color)
+    {
+        var font = Font(pixelSize);
+        if (font is null) return;
+        var size = font.MeasureString(text);
+        _toWorld = Matrix.Identity;
+        _origin = new Vector2(center.X - size.X * 0.5f, center.Y + size.Y * 0.5f);
+        _inversePixelScale = 1f;
+        font.DrawText(this, text, Vector2.Zero, DrawColors.Premultiply(color));
+    }
+
+    void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        _batch.Add(texture, Map(topLeft), Map(topRight), Map(bottomLeft), Map(bottomRight));
+    }
+
+    private VertexPositionColorTexture Map(VertexPositionColorTexture v)
+    {
+        var local = new Vector3(_origin.X + v.Position.X * _inversePixelScale, _origin.Y - v.Position.Y * _inversePixelScale, 0f);
+        v.Position = Vector3.Transform(local, _toWorld);
+        return v;
+    }
+}

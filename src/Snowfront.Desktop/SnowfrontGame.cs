@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Snowfront.Engine;
+
+namespace Snowfront.Desktop;
+
+/// <summary>
+/// The game window: 1280 × 720, resizable, 60 frames per second with a fixed step. Each update runs one
+/// engine frame of 1/60 s; each draw shows the world and the UI. F11 switches full screen. When the first
+/// scene cannot be started the window says why instead of closing.
+/// </summary>
+public sealed class SnowfrontGame : Game
+{
+    public const string Title = "Snowfront";
+    private const float FrameSeconds = 1f / 60f;
+
+    private readonly GameOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Stopwatch _drawTimer = new();
+    private EngineLoop? _loop;
+    private GameRenderer? _renderer;
+    private string? _message;
+    private int _framesDrawn;
+    private bool _f11WasDown;
+    private RenderTarget2D? _captureTarget;
+    private SpriteBatch? _blit;
+
+    public SnowfrontGame(GameOptions? options = null)
+    {
+        _options = options ?? new GameOptions();
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Math.Max(16, _options.Width),
+            PreferredBackBufferHeight = Math.Max(16, _options.Height),
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            SynchronizeWithVerticalRetrace = _options.FrameDrawn is null,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => SyncScreenSize();
+        Content.RootDirectory = "content";
+    }
+
+    /// <summary>0 after a normal run; 1 when a requested capture could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>The message shown instead of a scene, if any (for tools and tests).</summary>
+    public string? Message => _message;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        StartEngine();
+    }
+
+    private void StartEngine()
+    {
+        EngineRuntime.Reset();
+        if (_options.WriteLogFile) DebugLog.OpenFileSink(Path.Combine(UserDataFolder.Path, "logs", "snowfront.log"));
+        Application.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        EngineRuntime.UseStore(_options.StorePath ?? FileKeyValueStore.DefaultPath);
+        var codeScenes = new CodeSceneSource();
+        DesktopCheckScene.AddTo(codeScenes);
+        _options.AddScenes?.Invoke(codeScenes);
+        SceneManager.AddSource(codeScenes);
+        EngineRuntime.AddContentSources(Application.ContentRoot);
+        Resources.RegisterLoader(new OggClipLoader());
+        Input.Source = new MonoGameInput(this);
+        AudioSystem.Backend = MonoGameAudioBackend.TryCreate() ?? new NullAudioBackend();
+        Screen.SetDpi(DisplayDensity.Query());
+        SyncScreenSize();
+        _renderer = new GameRenderer(GraphicsDevice, Application.ContentRoot);
+        _loop = new EngineLoop();
+        StartFirstScene();
+    }
+
+    private void StartFirstScene()
+    {
+        string asked = _options.StartScene ?? "0";
+        string? name = SceneManager.ResolveName(asked);
+        if (name is null)
+        {
+            _message = SceneManager.SceneCountInBuildSettings == 0
+                ? "No scenes to play: the build list content/scenes/build.json is empty."
+                : $"No scene with build index {asked}.";
+            DebugLog.Error(_message);
+            return;
+        }
+        if (!SceneManager.SwitchTo(name, out string? error))
+        {
+            _message = $"The scene \"{name}\" cannot be started:\n{error}";
+            DebugLog.Error(_message);
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleFullScreenKey();
+        SyncScreenSize();
+        _loop?.RunFrame(FrameSeconds);
+        if (Application.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        SyncScreenSize();
+        var pp = GraphicsDevice.PresentationParameters;
+        var target = CaptureTarget(pp.BackBufferWidth, pp.BackBufferHeight);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        _drawTimer.Restart();
+        _renderer?.Draw(_message);
+        _drawTimer.Stop();
+        if (target is not null) ShowCaptureTarget(target);
+        _framesDrawn++;
+        _options.FrameDrawn?.Invoke(_drawTimer.Elapsed.TotalMilliseconds);
+        if (_options.CapturePath is not null && _framesDrawn == _options.CaptureAfterFrames)
+        {
+            ExitCode = _captureTarget is not null && Screenshot.Save(_captureTarget, _options.CapturePath) ? 0 : 1;
+            Exit();
+        }
+        else if (_options.StopAfterFrames > 0 && _framesDrawn >= _options.StopAfterFrames)
+        {
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn => _framesDrawn;
+
+    /// <summary>Sprites, lines and UI elements drawn in the last frame, and the draw calls it took.</summary>
+    internal (int Items, int DrawCalls) LastFrameStats => (_renderer?.DrawnItems ?? 0, _renderer?.DrawCalls ?? 0);
+
+    /// <summary>
+    /// A run that saves a picture draws into a texture of the screen's size: with no display the window's
+    /// surface can keep its first size, and the picture must be of the size asked for.
+    /// </summary>
+    private RenderTarget2D? CaptureTarget(int width, int height)
+    {
+        if (_options.CapturePath is null) return null;
+        if (_captureTarget is null || _captureTarget.Width != width || _captureTarget.Height != height)
+        {
+            _captureTarget?.Dispose();
+            _captureTarget = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        }
+        return _captureTarget;
+    }
+
+    private void ShowCaptureTarget(RenderTarget2D target)
+    {
+        GraphicsDevice.SetRenderTarget(null);
+        _blit ??= new SpriteBatch(GraphicsDevice);
+        _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
+        _blit.Draw(target, Vector2.Zero, Color.White);
+        _blit.End();
+    }
+
+    private void HandleFullScreenKey()
+    {
+        bool down = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
+        if (down && !_f11WasDown)
+        {
+            _graphics.IsFullScreen = !_graphics.IsFullScreen;
+            if (!_graphics.IsFullScreen)
+            {
+                _graphics.PreferredBackBufferWidth = _options.Width;
+                _graphics.PreferredBackBufferHeight = _options.Height;
+            }
+            else
+            {
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                _graphics.PreferredBackBufferWidth = mode.Width;
+                _graphics.PreferredBackBufferHeight = mode.Height;
+            }
+            _graphics.ApplyChanges();
+            Screen.FullScreen = _graphics.IsFullScreen;
+            SyncScreenSize();
+        }
+        _f11WasDown = down;
+    }
+
+    /// <summary>Keeps the engine's screen size (camera aspect, UI scale, pointer rows) equal to the back buffer.</summary>
+    private void SyncScreenSize()
+    {
+        if (GraphicsDevice is null) return;
+        var window = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (window.Width > 0 && window.Height > 0 && (window.Width != pp.BackBufferWidth || window.Height != pp.BackBufferHeight) && !_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = window.Width;
+            _graphics.PreferredBackBufferHeight = window.Height;
+            _graphics.ApplyChanges();
+        }
+        Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        EngineRuntime.Shutdown();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _captureTarget?.Dispose();
+            _blit?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,103 @@
+using Microsoft.Xna.Framework;
+
+namespace Snowfront.Engine;
+
+/// <summary>
+/// The root of a UI tree. A screen-space canvas covers the screen and draws after the world; its layout
+/// works in reference pixels scaled to the real screen (by width, by height, or a blend set by
+/// <see cref="MatchWidthOrHeight"/>), so the UI keeps its proportions on every resize. A world-space canvas
+/// is a rectangle in the world (its own RectTransform size) drawn with the world's camera after the world.
+/// Canvases draw in increasing <see cref="SortingOrder"/>; children draw in hierarchy order, later on top.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The screen size the layout was authored for, in pixels.</summary>
+    public Vector2 ReferenceResolution = new(1280f, 720f);
+
+    /// <summary>False keeps one reference pixel = one screen pixel.</summary>
+    public bool ScaleWithScreenSize = true;
+
+    /// <summary>0 scales by width, 1 by height, between blends the two (logarithmically).</summary>
+    public float MatchWidthOrHeight = 0.5f;
+
+    public int SortingOrder;
+
+    private bool _live;
+
+    /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    internal bool IsLive => _live;
+
+    /// <summary>Factor from the reference resolution to a screen of the given size.</summary>
+    public static float ComputeScale(Vector2 reference, float match, int width, int height)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f) return 1f;
+        float logW = MathF.Log2(width / reference.X);
+        float logH = MathF.Log2(height / reference.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(match, 0f, 1f));
+    }
+
+    /// <summary>Lays out every canvas now (layout otherwise runs before input handling and drawing).</summary>
+    public static void ForceUpdateCanvases()
+    {
+        var canvases = World.Current.Rendering.Canvases;
+        for (int i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout();
+    }
+
+    /// <summary>Places the canvas on the screen and its children inside it.</summary>
+    public void UpdateLayout()
+    {
+        var rect = GetComponent<RectTransform>();
+        if (RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
+        {
+            ScaleFactor = ScaleWithScreenSize ? ComputeScale(ReferenceResolution, MatchWidthOrHeight, Screen.Width, Screen.Height) : 1f;
+            var t = Transform;
+            t.LocalPosition = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
+            t.LocalRotation = Quaternion.Identity;
+            t.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+            var size = new Vector2(Screen.Width / ScaleFactor, Screen.Height / ScaleFactor);
+            if (rect is not null)
+            {
+                rect.Pivot = new Vector2(0.5f, 0.5f);
+                rect.SizeDelta = size;
+                rect.SetLaidOutSize(size);
+            }
+            UiLayout.LayoutChildren(Transform, new RectangleF(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y));
+            return;
+        }
+        ScaleFactor = 1f;
+        var own = rect is null ? new RectangleF(0f, 0f, 0f, 0f) : WorldRect(rect);
+        UiLayout.LayoutChildren(Transform, own);
+    }
+
+    private static RectangleF WorldRect(RectTransform rect)
+    {
+        rect.SetLaidOutSize(rect.SizeDelta);
+        return rect.Rect;
+    }
+
+    internal override void OnBecameLive()
+    {
+        _live = true;
+        if (IsRootCanvas()) World.Current.Rendering.AddCanvas(this);
+        UpdateLayout();
+    }
+
+    internal override void OnStoppedBeingLive()
+    {
+        _live = false;
+        World.Current.Rendering.RemoveCanvas(this);
+    }
+
+    private bool IsRootCanvas()
+    {
+        for (var p = Transform.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<Canvas>() is not null) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Snowfront.Engine;
+
+/// <summary>
+/// A label. With <see cref="RichText"/> on, <c>&lt;size=N&gt;…&lt;/size&gt;</c> changes the font size of a
+/// stretch of text (an unclosed tag runs to the end) and <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c> and
+/// <c>&lt;color=…&gt;</c> are accepted; "\n" breaks the line. Long lines wrap at spaces to fit the width;
+/// <see cref="BestFit"/> shrinks the font (down to <see cref="MinSize"/>) until the text fits the rectangle.
+/// </summary>
+public sealed class Text : Graphic
+{
+    /// <summary>The text shown.</summary>
+    public string Value = string.Empty;
+
+    /// <summary>Font size in canvas units (reference pixels on a screen-space canvas).</summary>
+    public int FontSize = 28;
+
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
+
+    public bool RichText = true;
+
+    /// <summary>Line height as a multiple of the font's own.</summary>
+    public float LineSpacing = 1f;
+
+    /// <summary>False lets long lines run past the right edge instead of wrapping.</summary>
+    public bool WrapLines = true;
+
+    public bool BestFit;
+    public int MinSize = 10;
+    public int MaxSize = 40;
+
+    /// <summary>The drawing layer's cached layout of this label (rebuilt when the text or size changes).</summary>
+    internal object? LayoutCache;
+}
