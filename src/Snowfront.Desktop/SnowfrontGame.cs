@@ -11,7 +11,7 @@ namespace Snowfront.Desktop;
 /// engine frame of 1/60 s; each draw shows the world and the UI. F11 switches full screen. When the first
 /// scene cannot be started the window says why instead of closing.
 /// </summary>
-public sealed class SnowfrontGame : Game
+public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Snowfront";
     private const float FrameSeconds = 1f / 60f;

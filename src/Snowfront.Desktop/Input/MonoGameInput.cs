@@ -12,12 +12,12 @@ namespace Snowfront.Desktop;
 /// </summary>
 internal sealed class MonoGameInput : IInputSource
 {
-    private readonly Game _game;
+    private readonly Microsoft.Xna.Framework.Game _game;
     private readonly Keys[] _pressed = new Keys[64];
     private int _lastWheel;
     private bool _touchAvailable = true;
 
-    public MonoGameInput(Game game)
+    public MonoGameInput(Microsoft.Xna.Framework.Game game)
     {
         _game = game;
         _lastWheel = Mouse.GetState().ScrollWheelValue;
