@@ -40,7 +40,7 @@ internal static class AnimatorControllerReader
         }
         catch (SceneValueException e)
         {
-            throw new SceneFileException($"{file}: {where}: {e.Message}");
+            throw new SceneFileException($"{file}: {where}{(e.MemberPath.StartsWith('[') ? "" : ": ")}{e.Message}");
         }
     }
 
