@@ -40,6 +40,7 @@ public sealed class PlanetToObjectGravity : Behaviour
     {
         rb2d ??= GetComponent<Rigidbody2D>();
         if (rb2d is null) return;
+        if (InWater() && CompareTag(Tags.Helmet)) rb2d.AngularDrag *= HelmetWaterAngularDragGrowth;
         Vector2 v = rb2d.Velocity;
         Vector2 pull = Pull(Transform.Position);
         rb2d.Velocity = new Vector2(v.X + pull.X, v.Y + pull.Y);
@@ -56,12 +57,15 @@ public sealed class PlanetToObjectGravity : Behaviour
 
     private float WaterAdjustedScale()
     {
-        bool helmet = CompareTag(Tags.Helmet);
-        if (!helmet && !CompareTag(Tags.Projectile)) return gravityScale;
+        if (!InWater()) return gravityScale;
+        return CompareTag(Tags.Helmet) ? gravityScale / HelmetWaterPullDivisor : gravityScale * ProjectileWaterPullShare;
+    }
+
+    // Only projectiles and helmets feel the sea in their pull.
+    private bool InWater()
+    {
+        if (!CompareTag(Tags.Helmet) && !CompareTag(Tags.Projectile)) return false;
         _sink ??= GetComponent<SinkScript>();
-        if (_sink is null || !_sink.touchingWater) return gravityScale;
-        if (!helmet) return gravityScale * ProjectileWaterPullShare;
-        if (rb2d is not null) rb2d.AngularDrag *= HelmetWaterAngularDragGrowth;
-        return gravityScale / HelmetWaterPullDivisor;
+        return _sink is not null && _sink.touchingWater;
     }
 }
