@@ -110,7 +110,10 @@ public partial class GunManScript
     public void SetAnimWeapon(string animType)
     {
         currentAnimIntWeapon = animType == PenguinNames.AnimFire ? 1 : 0;
-        animatorWeapon?.SetInteger(PenguinNames.AnimStateParameter, currentAnimIntWeapon);
+        if (animatorWeapon is null) return;
+        animatorWeapon.SetInteger(PenguinNames.AnimStateParameter, currentAnimIntWeapon);
+        // The state stays 1 from the first shot on, so each shot restarts the firing clip itself.
+        if (currentAnimIntWeapon == 1) animatorWeapon.Play(PenguinNames.AnimFire);
     }
 
     /// <summary>Shows the victory weapon, the drawn weapon or the bare arms, as the battle state asks.</summary>

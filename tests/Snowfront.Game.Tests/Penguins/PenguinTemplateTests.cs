@@ -1,0 +1,109 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+using Snowfront.Game.Penguins;
+
+namespace Snowfront.Game.Tests.Penguins;
+
+/// <summary>The penguin and helmet templates build headlessly with every part the penguin code reaches.</summary>
+public sealed class PenguinTemplateTests : GameTestBase
+{
+    private static GunManScript Place(string template, string name)
+    {
+        var roots = SceneFile.Instantiate($$"""{"objects": [{"prefab": "{{template}}", "name": "{{name}}"}]}""", "scenes/PenguinTemplate.scene.json");
+        return roots[0].GetComponent<GunManScript>()!;
+    }
+
+    [Theory]
+    [InlineData("prefabs/GunMan", "Hero_1", false, 1)]
+    [InlineData("prefabs/GunManEnemy", "Enemy_3", true, 3)]
+    public void Template_has_every_part_the_penguin_reaches(string template, string name, bool ai, int number)
+    {
+        var penguin = Place(template, name);
+
+        Assert.Equal(ai, penguin.AI);
+        Assert.Equal(number, penguin.GunmanNr);
+        Assert.NotNull(penguin.rb2d);
+        Assert.NotNull(penguin.animator?.Controller);
+        Assert.NotNull(penguin.animatorWeapon?.Controller);
+        GameObject?[] parts =
+        {
+            penguin.GunmanBody, penguin.WeaponContainer, penguin.WeaponVictoryAnim, penguin.Weapon, penguin.LaunchPos,
+            penguin.HelmetPos, penguin.PupilLeft, penguin.PupilRight, penguin.ArmLeft, penguin.ArmRight, penguin.Head,
+            penguin.BlinkEyes, penguin.Healthbar, penguin.HealthbarLarge, penguin.EnemyPointer, penguin.GunFiredAnim,
+        };
+        Assert.All(parts, Assert.NotNull);
+        GameObject?[] dressed = { penguin.Nose, penguin.Hair, penguin.Eyes, penguin.ShoeLeft, penguin.ShoeRight, penguin.BodyFG, penguin.BrowLeft, penguin.BrowRight };
+        Assert.All(dressed, part => Assert.NotNull(part!.GetComponent<SpriteRenderer>()!.Sprite));
+        Assert.NotNull(penguin.WeaponVictoryAnim!.GetComponent<Animator>()!.Controller);
+        Assert.False(penguin.EnemyPointer!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Colliding_parts_are_tagged_grandchildren_and_the_head_is_on_the_head_layer()
+    {
+        var penguin = Place("prefabs/GunMan", "Hero_1");
+        Host.Step();
+
+        var colliders = penguin.GetComponentsInChildren<Collider2D>();
+        Assert.Equal(2, colliders.Length);
+        foreach (var c in colliders)
+        {
+            Assert.Equal("GunmanBodypart", c.GameObject.Tag);
+            Assert.Same(penguin.Transform, c.Transform.Parent!.Parent);
+            Assert.Same(penguin.rb2d, c.AttachedRigidbody);
+        }
+        Assert.Equal(18, penguin.Head!.GetComponent<CircleCollider2D>()!.GameObject.Layer);
+        Assert.Equal(8, penguin.GunmanBody!.Layer);
+    }
+
+    [Fact]
+    public void Health_bars_bind_their_owner_fill_and_labels()
+    {
+        var penguin = Place("prefabs/GunManEnemy", "Enemy_1");
+        var small = penguin.Healthbar!.GetComponent<HealthBarScript>()!;
+        var large = penguin.HealthbarLarge!.GetComponent<HealthBarLargeScript>()!;
+
+        Assert.Same(penguin.GameObject, small.Character);
+        Assert.Same(penguin.GameObject, large.Character);
+        Assert.NotNull(small.barMask!.GetComponentInChildren<SpriteMask>(true));
+        Assert.NotNull(large.HealthText!.GetComponentInChildren<Text>(true));
+        Assert.NotNull(large.HealthTextFlipped!.GetComponentInChildren<Text>(true));
+        Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, penguin.Healthbar.Transform.Find("Fill")!.GameObject.GetComponent<SpriteRenderer>()!.MaskInteraction);
+    }
+
+    [Theory]
+    [InlineData("prefabs/Helmets/Helmet_iron", 0)]
+    [InlineData("prefabs/Helmets/Helmet_gold", 0)]
+    [InlineData("prefabs/Helmets/Helmet_tooth", 0)]
+    [InlineData("prefabs/Helmets/Helmet_enemy1", 1)]
+    [InlineData("prefabs/Helmets/Helmet_enemy2", 2)]
+    public void Helmet_templates_are_tagged_bodies_with_their_kind(string path, int kind)
+    {
+        var template = Resources.Load<GameObject>(path);
+        Assert.NotNull(template);
+
+        var helmet = EngineObject.Instantiate(template!);
+
+        Assert.Equal("Helmet", helmet.Tag);
+        Assert.Equal(kind, helmet.GetComponent<HelmetScript>()!.helmetID);
+        Assert.Equal(HelmetScript.MetalType, helmet.GetComponent<HelmetScript>()!.helmetType);
+        Assert.NotNull(helmet.GetComponent<Rigidbody2D>());
+        Assert.NotNull(helmet.GetComponent<Collider2D>());
+        Assert.NotNull(helmet.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
+    [Fact]
+    public void An_enemy_wearing_a_helmet_makes_it_soft_and_draws_it_in_its_band()
+    {
+        var roots = SceneFile.Instantiate("""
+            {"objects": [{"prefab": "prefabs/Helmets/Helmet_enemy2", "name": "Helmet"},
+                         {"prefab": "prefabs/GunManEnemy", "name": "Enemy_2", "overrides": [{"path": "", "component": "GunManScript", "fields": {"Helmet": {"ref": "Helmet"}}}]}]}
+            """, "scenes/Helmeted.scene.json");
+        Host.Step();
+
+        var helmet = roots[0].GetComponent<HelmetScript>()!;
+        Assert.Same(roots[1], helmet.GunManWhoWears);
+        Assert.Equal(HelmetScript.SoftType, helmet.helmetType);
+        Assert.Equal(2 + 17, roots[0].GetComponent<SpriteRenderer>()!.SortingOrder);
+    }
+}
