@@ -94,7 +94,6 @@ public abstract class Collider2D : Behaviour
     internal void OnFixtureCreated(Fixture fixture)
     {
         fixture.Tag = this;
-        fixture.IsSensor = _isTrigger;
         var material = _sharedMaterial;
         fixture.Friction = Math.Max(0f, material?.Friction ?? PhysicsMaterial2D.DefaultFriction);
         fixture.Restitution = Math.Clamp(material?.Bounciness ?? 0f, 0f, 1f);

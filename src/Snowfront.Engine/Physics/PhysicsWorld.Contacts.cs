@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using Contact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
@@ -73,6 +74,18 @@ internal sealed partial class PhysicsWorld
 
     // ------------------------------------------------------------------ gathering
 
+    /// <summary>
+    /// Triggers are ordinary shapes whose contacts are switched off before every solve: their overlap comes
+    /// from the same contact tests as solid shapes (the library's own sensor test allocates on every call),
+    /// and they push nothing.
+    /// </summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB)) contact.Enabled = false;
+    }
+
+    private static bool IsTrigger(Fixture f) => f.Tag is Collider2D c && c.IsTrigger;
+
     /// <summary>Called by the solver after each solve of a contact (regular and time-of-impact).</summary>
     private void OnPostSolve(Contact contact, ContactVelocityConstraint solved)
     {
@@ -102,9 +115,9 @@ internal sealed partial class PhysicsWorld
             if (!c.IsTouching) continue;
             var fa = c.FixtureA;
             var fb = c.FixtureB;
-            bool trigger = fa.IsSensor || fb.IsSensor;
-            if (!trigger && !c.Enabled) continue;
             if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || ca == cb) continue;
+            bool trigger = ca.IsTrigger || cb.IsTrigger;
+            if (!trigger && !c.Enabled) continue;
             var pair = TouchPair(ca, cb, trigger);
             if (!trigger) AddPoints(pair, c, ca);
         }

@@ -42,6 +42,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         _world = new AetherWorld(Vector2.Zero);
         _world.ContactManager.ContactFilter = AllowContact;
         _world.ContactManager.PostSolve = OnPostSolve;
+        _world.ContactManager.PreSolve = OnPreSolve;
         _contactProbe = _world.CreateBody(new Vector2(-1e6f, -1e6f), 0f, BodyType.Static);
         _contactProbeFixture = _contactProbe.CreateCircle(0.01f, 0f);
         _contactProbeFixture.CollisionCategories = Category.None;
@@ -64,7 +65,9 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         AetherSettings.PositionIterations = Physics2D.DefaultPositionIterations;
         AetherSettings.TOIVelocityIterations = Physics2D.DefaultVelocityIterations;
         AetherSettings.TOIPositionIterations = 20;
-        AetherSettings.ContinuousPhysics = true;
+        // Discrete collision, as the game was tuned with: the time-of-impact pass costs a fifth of a step and
+        // allocates in the library, and nothing in the game is thin or fast enough to tunnel.
+        AetherSettings.ContinuousPhysics = false;
         AetherSettings.AllowSleep = true;
         AetherSettings.MaxPolygonVertices = 8;
         AetherSettings.UseConvexHullPolygons = true;

@@ -82,7 +82,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Linear damping: velocity shrinks by 1 / (1 + step × drag) each step.</summary>
+    /// <summary>Linear damping: each step the velocity is multiplied by (1 − step seconds × drag), never below 0.</summary>
     public float Drag
     {
         get => _drag;
