@@ -6,6 +6,7 @@ namespace Snowfront.Engine;
 /// </summary>
 internal static class PrefabTemplates
 {
+    private static readonly Dictionary<GameObject, string> Paths = new(ReferenceEqualityComparer.Instance);
     private static GameObject? _holder;
     private static Scene? _scene;
 
@@ -14,7 +15,9 @@ internal static class PrefabTemplates
         var holder = Holder();
         try
         {
-            return SceneBuilder.Build(prefab.Document, holder.Transform)[0];
+            var template = SceneBuilder.Build(prefab.Document, holder.Transform)[0];
+            Paths[template] = prefab.ResourcePath;
+            return template;
         }
         catch (Exception e)
         {
@@ -22,6 +25,9 @@ internal static class PrefabTemplates
             return null;
         }
     }
+
+    /// <summary>The resource path of a template root ("prefabs/HitStar"), or null for any other object.</summary>
+    public static string? PathOf(GameObject go) => Paths.TryGetValue(go, out string? path) ? path : null;
 
     /// <summary>True for objects of a prefab template (never part of a scene).</summary>
     public static bool IsTemplate(GameObject go) => _holder is not null && go.Transform.IsChildOf(_holder.Transform) && go != _holder;
@@ -41,5 +47,6 @@ internal static class PrefabTemplates
     {
         _holder = null;
         _scene = null;
+        Paths.Clear();
     }
 }

@@ -164,8 +164,11 @@ internal static class ValueReader
         {
             if (channel < 0f || channel > 1f) throw new SceneValueException($"colour channels run from 0 to 1, got {channel.ToString(CultureInfo.InvariantCulture)}");
         }
-        return new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f);
+        return new Color(Channel(c[0]), Channel(c[1]), Channel(c[2]), c.Length > 3 ? Channel(c[3]) : (byte)255);
     }
+
+    /// <summary>0..1 to a byte, rounded (0.5 is 128).</summary>
+    private static byte Channel(float value) => (byte)MathF.Round(value * 255f);
 
     public static Color? ParseHexColor(string text)
     {
