@@ -24,8 +24,8 @@ public sealed class GameOptions
     /// <summary>False keeps the log file of the user data folder closed (tools).</summary>
     public bool WriteLogFile { get; init; } = true;
 
-    /// <summary>Called on the game's thread after each drawn frame with the CPU milliseconds spent drawing.</summary>
-    public Action<double>? FrameDrawn { get; init; }
+    /// <summary>Called after each drawn frame with the CPU milliseconds spent drawing and the bytes it allocated.</summary>
+    public Action<double, long>? FrameDrawn { get; init; }
 
     /// <summary>Closes the game after this many frames (0 = run until closed).</summary>
     public int StopAfterFrames { get; init; }

@@ -115,12 +115,14 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         var target = CaptureTarget(pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.SetRenderTarget(target);
         GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _drawTimer.Restart();
         _renderer?.Draw(_message);
         _drawTimer.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (target is not null) ShowCaptureTarget(target);
         _framesDrawn++;
-        _options.FrameDrawn?.Invoke(_drawTimer.Elapsed.TotalMilliseconds);
+        _options.FrameDrawn?.Invoke(_drawTimer.Elapsed.TotalMilliseconds, allocated);
         if (_options.CapturePath is not null && _framesDrawn == _options.CaptureAfterFrames)
         {
             ExitCode = _captureTarget is not null && Screenshot.Save(_captureTarget, _options.CapturePath) ? 0 : 1;

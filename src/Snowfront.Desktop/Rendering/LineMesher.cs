@@ -51,6 +51,7 @@ internal sealed class LineMesher
         ComputeOffsets(n, loop, line);
         int segments = loop ? n : n - 1;
         var white = _textures.White;
+        var uv = (white.UvMin + white.UvMax) * 0.5f;
         for (int s = 0; s < segments; s++)
         {
             int a = s;
@@ -63,11 +64,11 @@ internal sealed class LineMesher
             var pb = _points[b];
             var oa = _offsets[a];
             var ob = _offsets[b];
-            _batch.Add(white,
-                new VertexPositionColorTexture(new Vector3(pa + oa, z), ca, Vector2.Zero),
-                new VertexPositionColorTexture(new Vector3(pb + ob, z), cb, Vector2.UnitX),
-                new VertexPositionColorTexture(new Vector3(pa - oa, z), ca, Vector2.UnitY),
-                new VertexPositionColorTexture(new Vector3(pb - ob, z), cb, Vector2.One));
+            _batch.Add(white.Texture,
+                new VertexPositionColorTexture(new Vector3(pa + oa, z), ca, uv),
+                new VertexPositionColorTexture(new Vector3(pb + ob, z), cb, uv),
+                new VertexPositionColorTexture(new Vector3(pa - oa, z), ca, uv),
+                new VertexPositionColorTexture(new Vector3(pb - ob, z), cb, uv));
         }
         return true;
     }

@@ -129,7 +129,7 @@ internal sealed class UiRenderer
     private void DrawImage(Image image, RectangleF r, Matrix toWorld, Color color)
     {
         var sprite = image.DrawnSprite;
-        var texture = sprite is null ? _textures.White : _textures.For(sprite);
+        var region = sprite is null ? _textures.White : _textures.For(sprite);
         float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
         if (image.PreserveAspect && sprite is not null && sprite.Height > 0 && r.Height > 0f)
         {
@@ -147,14 +147,9 @@ internal sealed class UiRenderer
                 y1 = y0 + h;
             }
         }
-        float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
-        if (sprite is not null && !ReferenceEquals(texture, _textures.Missing) && sprite.Rect.Width > 0)
-        {
-            u0 = sprite.Rect.X / (float)texture.Width;
-            u1 = (sprite.Rect.X + sprite.Rect.Width) / (float)texture.Width;
-            v0 = sprite.Rect.Y / (float)texture.Height;
-            v1 = (sprite.Rect.Y + sprite.Rect.Height) / (float)texture.Height;
-        }
+        var pixels = sprite?.Rect ?? Rectangle.Empty;
+        region.Map(pixels, out var uvMin, out var uvMax);
+        float u0 = uvMin.X, v0 = uvMin.Y, u1 = uvMax.X, v1 = uvMax.Y;
         if (image.Type == ImageType.FilledHorizontal)
         {
             float f = Math.Clamp(image.FillAmount, 0f, 1f);
@@ -162,7 +157,7 @@ internal sealed class UiRenderer
             u1 = u0 + (u1 - u0) * f;
         }
         var c = DrawColors.Premultiply(color);
-        _batch.Add(texture,
+        _batch.Add(region.Texture,
             new VertexPositionColorTexture(Vector3.Transform(new Vector3(x0, y1, 0f), toWorld), c, new Vector2(u0, v0)),
             new VertexPositionColorTexture(Vector3.Transform(new Vector3(x1, y1, 0f), toWorld), c, new Vector2(u1, v0)),
             new VertexPositionColorTexture(Vector3.Transform(new Vector3(x0, y0, 0f), toWorld), c, new Vector2(u0, v1)),

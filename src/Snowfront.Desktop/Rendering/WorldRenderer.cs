@@ -90,23 +90,17 @@ internal sealed class WorldRenderer
 
     private void AddSpriteQuad(Sprite sprite, Matrix m, Color color, bool flipX, bool flipY)
     {
-        var texture = _textures.For(sprite);
+        var region = _textures.For(sprite);
         SpriteRenderer.LocalRect(sprite, out var min, out var max);
-        float tw = Math.Max(1, texture.Width);
-        float th = Math.Max(1, texture.Height);
-        var src = sprite.Rect;
-        bool whole = src.Width <= 0 || src.Height <= 0 || ReferenceEquals(texture, _textures.Missing);
-        float u0 = whole ? 0f : src.X / tw;
-        float u1 = whole ? 1f : (src.X + src.Width) / tw;
-        float v0 = whole ? 0f : src.Y / th;
-        float v1 = whole ? 1f : (src.Y + src.Height) / th;
+        region.Map(sprite.Rect, out var uvMin, out var uvMax);
+        float u0 = uvMin.X, v0 = uvMin.Y, u1 = uvMax.X, v1 = uvMax.Y;
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
         var tl = new VertexPositionColorTexture(Vector3.Transform(new Vector3(min.X, max.Y, 0f), m), color, new Vector2(u0, v0));
         var tr = new VertexPositionColorTexture(Vector3.Transform(new Vector3(max.X, max.Y, 0f), m), color, new Vector2(u1, v0));
         var bl = new VertexPositionColorTexture(Vector3.Transform(new Vector3(min.X, min.Y, 0f), m), color, new Vector2(u0, v1));
         var br = new VertexPositionColorTexture(Vector3.Transform(new Vector3(max.X, min.Y, 0f), m), color, new Vector2(u1, v1));
-        _batch.Add(texture, tl, tr, bl, br);
+        _batch.Add(region.Texture, tl, tr, bl, br);
     }
 
     /// <summary>The axis-aligned world box the camera sees (a rotated view gets the box around it).</summary>

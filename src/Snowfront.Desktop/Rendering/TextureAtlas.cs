@@ -1,0 +1,60 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Snowfront.Desktop;
+
+/// <summary>
+/// Packs small images into shared textures (rows of shelves), so sprites of different files still draw in
+/// one call. Each image keeps a transparent border so neighbours never bleed into it when filtered.
+/// </summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    public const int MaxImageSize = 512;
+    private const int Padding = 2;
+
+    private readonly GraphicsDevice _device;
+    private readonly List<Texture2D> _pages = new();
+    private int _shelfX;
+    private int _shelfY;
+    private int _shelfHeight;
+
+    public TextureAtlas(GraphicsDevice device) => _device = device;
+
+    public static bool Fits(int width, int height) => width <= MaxImageSize && height <= MaxImageSize;
+
+    public TextureRegion Add(Color[] pixels, int width, int height)
+    {
+        int w = width + Padding * 2;
+        int h = height + Padding * 2;
+        if (_pages.Count == 0 || _shelfX + w > PageSize && _shelfY + _shelfHeight + h > PageSize) NewPage();
+        if (_shelfX + w > PageSize)
+        {
+            _shelfY += _shelfHeight;
+            _shelfX = 0;
+            _shelfHeight = 0;
+        }
+        if (_shelfY + h > PageSize) NewPage();
+        var page = _pages[^1];
+        var area = new Rectangle(_shelfX + Padding, _shelfY + Padding, width, height);
+        page.SetData(0, area, pixels, 0, pixels.Length);
+        _shelfX += w;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        const float inv = 1f / PageSize;
+        return new TextureRegion(page, new Vector2(area.X * inv, area.Y * inv), new Vector2(area.Right * inv, area.Bottom * inv), width, height);
+    }
+
+    private void NewPage()
+    {
+        var page = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
+        page.SetData(new Color[PageSize * PageSize]);
+        _pages.Add(page);
+        _shelfX = _shelfY = _shelfHeight = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) page.Dispose();
+        _pages.Clear();
+    }
+}
