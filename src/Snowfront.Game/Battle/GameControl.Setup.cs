@@ -367,12 +367,12 @@ public sealed partial class GameControl
     {
         string path = HelmetPrefabFolder + helmetName;
         var template = Resources.Load<GameObject>(path);
-        if (template is null)
+        if (!Exists(template))
         {
             DebugLog.WarningOnce("battle:helmet:" + path, $"buddy helmet template \"{path}\" not found; the buddy goes without");
             return null;
         }
-        var helmet = Instantiate(template);
+        var helmet = Instantiate(template!);
         if (buddy.HelmetPos is not null) helmet.Transform.Position = buddy.HelmetPos.Transform.Position;
         helmet.Tag = Tags.Helmet;
         helmet.Layer = Layers.BuddyHelmet;

@@ -26,11 +26,15 @@ internal sealed class BattleFixture
     public bool WithHud { get; init; }
     public bool WithPhysicsPlanet { get; init; }
 
+    public bool WithMouse { get; init; }
+
     /// <summary>Helmet templates to offer under "prefabs/Helmets/NAME".</summary>
     public string[] HelmetTemplates { get; init; } = Array.Empty<string>();
 
     public GameControl Load(HeadlessHost host)
     {
+        // Templates registered by an earlier test must not leak into this one.
+        Resources.ClearCache();
         string scene = "Level" + Level;
         var list = new List<string>();
         for (int i = 0; i < Level + 3; i++) list.Add("filler" + i);
@@ -55,6 +59,7 @@ internal sealed class BattleFixture
         if (WithExtensions) MakeExtensions();
         if (WithHud) MakeHud();
         foreach (string helmet in HelmetTemplates) AddHelmetTemplate(helmet);
+        if (WithMouse) new GameObject("MouseManager").AddComponent<MouseManager>();
         new GameObject("GameControl").AddComponent<GameControl>();
     }
 

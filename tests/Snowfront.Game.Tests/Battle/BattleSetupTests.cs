@@ -97,10 +97,14 @@ public sealed class BattleSetupTests : GameTestBase
     }
 
     [Fact]
-    public void A_missing_helmet_template_leaves_the_buddy_without_one()
+    public void Missing_content_leaves_the_buddy_without_a_helmet_and_the_battle_running()
     {
         SetUpgrades(buddy: 2);
-        new BattleFixture { Penguins = HeroBuddyEnemy }.Load(Host);
+        string empty = Directory.CreateTempSubdirectory("snowfront-empty-content").FullName;
+        Application.ContentRoot = empty;
+        var control = new BattleFixture { Penguins = HeroBuddyEnemy }.Load(Host);
+        Host.Step(5);
+        Assert.NotNull(control.aTrajecticles[0]!.GetComponent<SpriteRenderer>()!.Sprite); // a stand-in dot
         var buddy = BattleFixture.Penguin("Hero_2");
         Assert.True(GameControl.BuddyPresent);
         Assert.Null(buddy.Helmet);
