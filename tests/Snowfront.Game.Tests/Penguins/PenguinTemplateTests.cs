@@ -39,6 +39,37 @@ public sealed class PenguinTemplateTests : GameTestBase
     }
 
     [Fact]
+    public void Template_runs_every_body_state_without_a_warning()
+    {
+        var warnings = new List<string>();
+        void Sink(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Warning) warnings.Add(message);
+        }
+        DebugLog.AddSink(Sink);
+        try
+        {
+            var penguin = Place("prefabs/GunMan", "Hero_1");
+            foreach (string state in new[] { "idle", "hit", "walk", "bouncing", "fall", "stopFlying", "hide", "idle", "dead" })
+            {
+                penguin.SetAnim(state);
+                Host.Step(30);
+            }
+            penguin.SetAnimWeapon("fire");
+            penguin.Won = 1;
+            penguin.UpdateBehaviour();
+            Host.Step(30);
+            Assert.Equal("dead", penguin.animator!.CurrentStateName);
+            Assert.Equal("weaponVictory", penguin.WeaponVictoryAnim!.GetComponent<Animator>()!.CurrentStateName);
+        }
+        finally
+        {
+            DebugLog.RemoveSink(Sink);
+        }
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
     public void Colliding_parts_are_tagged_grandchildren_and_the_head_is_on_the_head_layer()
     {
         var penguin = Place("prefabs/GunMan", "Hero_1");
