@@ -297,7 +297,7 @@ public sealed class Transform : Component
     private void Refresh()
     {
         if (!_worldDirty) return;
-        var local = Matrix.CreateScale(_localScale) * Matrix.CreateFromQuaternion(_localRotation) * Matrix.CreateTranslation(_localPosition);
+        ComposeLocal(out var local);
         if (Parent is null)
         {
             _localToWorld = local;
@@ -306,11 +306,28 @@ public sealed class Transform : Component
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorldMatrix;
+            Parent.Refresh();
+            Matrix.Multiply(ref local, ref Parent._localToWorld, out _localToWorld);
             _worldRotation = Parent._worldRotation * _localRotation;
             _lossyScale = Parent._lossyScale * _localScale;
         }
         _worldDirty = false;
+    }
+
+    /// <summary>Scale × rotation × translation written out directly (no matrix products): the rows of
+    /// the rotation scaled by the local scale, then the position.</summary>
+    private void ComposeLocal(out Matrix m)
+    {
+        var q = _localRotation;
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, xz = q.X * q.Z, yz = q.Y * q.Z;
+        float wx = q.W * q.X, wy = q.W * q.Y, wz = q.W * q.Z;
+        float sx = _localScale.X, sy = _localScale.Y, sz = _localScale.Z;
+        m = new Matrix(
+            (1f - 2f * (yy + zz)) * sx, 2f * (xy + wz) * sx, 2f * (xz - wy) * sx, 0f,
+            2f * (xy - wz) * sy, (1f - 2f * (xx + zz)) * sy, 2f * (yz + wx) * sy, 0f,
+            2f * (xz + wy) * sz, 2f * (yz - wx) * sz, (1f - 2f * (xx + yy)) * sz, 0f,
+            _localPosition.X, _localPosition.Y, _localPosition.Z, 1f);
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
