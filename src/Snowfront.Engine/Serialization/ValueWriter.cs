@@ -27,7 +27,7 @@ internal sealed class ValueWriter
             object? value;
             try { value = member.Get(component); }
             catch (Exception e) when (e is InvalidOperationException or System.Reflection.TargetInvocationException) { continue; }
-            if (fresh is not null && Same(value, member.Get(fresh))) continue;
+            if (fresh is not null && TryGet(member, fresh, out var initial) && Same(value, initial)) continue;
             if (!any)
             {
                 json.WriteStartObject("fields");
@@ -41,6 +41,21 @@ internal sealed class ValueWriter
 
     /// <summary>Degrees rounded to 1e-4 so that a read and write again gives the same text.</summary>
     public static float Angle(float degrees) => MathF.Round(degrees, 4);
+
+    /// <summary>Reads a member of a fresh, unattached component; engine components may refuse until attached.</summary>
+    private static bool TryGet(BoundMember member, object target, out object? value)
+    {
+        try
+        {
+            value = member.Get(target);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.Reflection.TargetInvocationException or NullReferenceException)
+        {
+            value = null;
+            return false;
+        }
+    }
 
     public static void WriteVector(Utf8JsonWriter json, string name, Vector3 v, bool flat)
     {

@@ -146,6 +146,27 @@ public sealed class AnimatorTests : EngineTestBase
     }
 
     [Fact]
+    public void Reference_track_swaps_sprites_and_a_colour_channel_fades()
+    {
+        _content.Write("graphics/a.png", ContentFolder.PngHeader(2, 2));
+        _content.Write("graphics/b.png", ContentFolder.PngHeader(4, 4));
+        _content.Write("animations/blink.anim.json", """
+            {"length": 1, "curves": [{"path": "Body", "property": "SpriteRenderer.Sprite", "keys": [[0, "graphics/a"], [0.5, "graphics/b"]]},
+                                     {"path": "Body", "property": "SpriteRenderer.Color.a", "keys": [[0, 1], [1, 0]]}]}
+            """);
+        _content.Write("animations/blink.controller.json", """{"states": [{"name": "blink", "clip": "animations/blink"}]}""");
+        var (animator, _, body, _) = Penguin();
+        var renderer = body.GameObject.AddComponent<SpriteRenderer>();
+        animator.Controller = Resources.Load<AnimatorController>("animations/blink");
+
+        Seconds(0.25f);
+        Assert.Same(Resources.Load<Sprite>("graphics/a"), renderer.Sprite);
+        Assert.InRange(renderer.Color.A, 188, 194);
+        Seconds(0.5f);
+        Assert.Same(Resources.Load<Sprite>("graphics/b"), renderer.Sprite);
+    }
+
+    [Fact]
     public void Broken_controller_gives_null_and_unknown_parameters_are_ignored()
     {
         _content.Write("animations/bad.controller.json", """{"states": [{"name": "a"}], "transitions": [{"to": "b"}]}""");
