@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Snowfront.Engine;
 using Snowfront.Game.Battle;
 using Snowfront.Game.World;
 
@@ -26,6 +27,7 @@ public sealed partial class CameraController
     private void EnterGlobeView()
     {
         globeZoomActive = true;
+        Tween.CancelAll(Transform); // an intro glide must not drag the globe view along
         posBeforeGlobeZoom = Transform.Position;
         scaleBeforeGlobeZoom = ViewSize;
         GameControl.readyForDrag = false;

@@ -25,6 +25,8 @@ public sealed partial class CameraController
     /// <summary>Ends the intro at once: the camera jumps to the followed object at the play size.</summary>
     public void SkipIntro()
     {
+        // The glide would otherwise keep pulling the camera back to where the intro was heading.
+        Tween.CancelAll(Transform);
         showLevelDone = true;
         introCenterPlanet = false;
         Transform.Position = FollowPosition();
