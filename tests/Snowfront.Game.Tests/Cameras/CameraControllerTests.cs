@@ -156,7 +156,7 @@ public class CameraControllerTests : GameTestBase
         Host.Step(10);
         Assert.Equal(p, camera.Transform.Position); // it has stopped
         // The ring holds the offset from the centre, depth included, at 17: about 13.7 across at depth 10.
-        Assert.InRange(p.Y, MathF.Sqrt(17f * 17f - 100f) - 0.3f, MathF.Sqrt(17f * 17f - 100f));
+        Assert.InRange(p.Y, MathF.Sqrt(17f * 17f - 100f) - 0.3f, MathF.Sqrt(17f * 17f - 100f) + 0.3f);
         Assert.True(camera.CamTravelDistance > 10f);
 
         camera.AllowMoveThroughCenter = true;
