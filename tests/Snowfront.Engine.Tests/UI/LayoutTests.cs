@@ -1,0 +1,46 @@
+using Microsoft.Xna.Framework;
+
+namespace Snowfront.Engine.Tests.UI;
+
+public sealed class LayoutTests : EngineTestBase
+{
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1440, 2f)]
+    [InlineData(1280, 1440, 1.4142135f)] // half-way (in log terms) between 1 by width and 2 by height
+    [InlineData(640, 720, 0.70710677f)]
+    public void CanvasScaleBlendsWidthAndHeight(int width, int height, float scale) =>
+        Assert.Equal(scale, Canvas.ComputeScale(new Vector2(1280f, 720f), 0.5f, width, height), 4);
+
+    [Fact]
+    public void AnchoredElementsFollowTheScreenOnResize()
+    {
+        var canvas = UiFixture.Canvas();
+        var corner = UiFixture.Rect(canvas, "corner", new Vector2(-10f, -10f), new Vector2(100f, 50f));
+        corner.AnchorMin = corner.AnchorMax = Vector2.One;
+        corner.Pivot = Vector2.One;
+        var stretch = UiFixture.Rect(canvas, "stretch", Vector2.Zero, new Vector2(-40f, 0f));
+        stretch.AnchorMin = new Vector2(0f, 0f);
+        stretch.AnchorMax = new Vector2(1f, 0.5f);
+
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new Vector3(1270f, 710f, 0f), corner.Transform.Position);
+        Assert.Equal(new Vector2(1240f, 360f), stretch.Size);
+
+        Screen.SetSize(2560, 1440); // twice as big: twice the scale, same canvas units
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new Vector3(2540f, 1420f, 0f), corner.Transform.Position);
+        Assert.Equal(new Vector2(1240f, 360f), stretch.Size);
+    }
+
+    [Fact]
+    public void MovingTheTransformByCodeMovesTheAnchoredPosition()
+    {
+        var canvas = UiFixture.Canvas();
+        var rect = UiFixture.Rect(canvas, "r", new Vector2(10f, 0f), new Vector2(10f, 10f));
+        Canvas.ForceUpdateCanvases();
+        rect.Transform.LocalPosition += new Vector3(5f, 7f, 0f);
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new Vector2(15f, 7f), rect.AnchoredPosition);
+    }
+}
