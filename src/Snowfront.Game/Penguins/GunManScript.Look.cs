@@ -130,7 +130,7 @@ public partial class GunManScript
         {
             var at = HelmetPos.Transform.Position;
             Helmet.Transform.Position = at;
-            if (Head is not null) Helmet.Transform.Rotation = Head.Transform.Rotation;
+            if (Head is not null) Helmet.Transform.Rotation = SeenRotation(Head.Transform);
             memHelmetPos = at;
         }
         currentFaceDirection = FaceDirectionOf(Transform.LocalScale.X);

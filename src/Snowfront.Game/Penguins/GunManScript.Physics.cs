@@ -200,10 +200,39 @@ public partial class GunManScript
     private void PointWeapon(float aim, float scaleSign)
     {
         var w = Rotations.Multiply(GameControl.LaunchRot, Rotations.Euler(0f, 0f, -90f * scaleSign));
-        if (WeaponContainer is not null) WeaponContainer.Transform.Rotation = w;
+        if (WeaponContainer is not null) SetSeenRotation(WeaponContainer.Transform, w);
         if (!(aim > 40f && aim < 320f && (aim < 160f || aim > 200f))) return;
-        if (Head is not null) Head.Transform.Rotation = Rotations.RotateTowards(Head.Transform.Rotation, w, 5f);
+        if (Head is not null) SetSeenRotation(Head.Transform, Rotations.RotateTowards(SeenRotation(Head.Transform), w, 5f));
         if (Helmet is not null) Helmet.Transform.Rotation = Rotations.RotateTowards(Helmet.Transform.Rotation, w, 3.4f);
+    }
+
+    /// <summary>
+    /// The turn a part shows on screen. Below a mirrored penguin a part's own turn shows reversed, so the
+    /// aim and the helmet work with this instead of the part's rotation.
+    /// </summary>
+    internal static Quaternion SeenRotation(Transform part)
+    {
+        var parent = part.Parent;
+        if (parent is null || !IsMirrored(parent)) return part.Rotation;
+        return Rotations.Multiply(parent.Rotation, Rotations.Inverse(part.LocalRotation));
+    }
+
+    /// <summary>Turns a part so that it shows <paramref name="seen"/> on screen.</summary>
+    internal static void SetSeenRotation(Transform part, Quaternion seen)
+    {
+        var parent = part.Parent;
+        if (parent is null || !IsMirrored(parent))
+        {
+            part.Rotation = seen;
+            return;
+        }
+        part.LocalRotation = Rotations.Inverse(Rotations.Multiply(Rotations.Inverse(parent.Rotation), seen));
+    }
+
+    private static bool IsMirrored(Transform t)
+    {
+        var s = t.LossyScale;
+        return s.X * s.Y < 0f;
     }
 
     private void HelmetFollowsHead()
@@ -226,7 +255,7 @@ public partial class GunManScript
     private void HoldHelmet(Vector3 marker)
     {
         if (_helmetBody is not null) _helmetBody.Velocity = Vector2.Zero;
-        if (Head is not null) Helmet!.Transform.Rotation = Rotations.RotateTowards(Helmet.Transform.Rotation, Head.Transform.Rotation, 1.5f);
+        if (Head is not null) Helmet!.Transform.Rotation = Rotations.RotateTowards(Helmet.Transform.Rotation, SeenRotation(Head.Transform), 1.5f);
         Helmet!.Transform.Position = marker;
     }
 }
