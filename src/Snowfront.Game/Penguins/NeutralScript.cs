@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Battle;
+using Snowfront.Game.World;
 
 namespace Snowfront.Game.Penguins;
 
@@ -24,6 +25,7 @@ public sealed class NeutralScript : Behaviour
     public GameObject? EyesDead;
     public GameObject? FeetBles;
     public GameObject? LiveBody;
+    public PlanetToObjectGravity? P2OG;
     public bool killed;
 
     private Rigidbody2D? _headBody;
@@ -32,6 +34,9 @@ public sealed class NeutralScript : Behaviour
     {
         killed = false;
         _headBody = Head?.GetComponent<Rigidbody2D>();
+        // A civilian stays put until it dies.
+        P2OG = LiveBody?.GetComponent<PlanetToObjectGravity>();
+        if (P2OG is not null) P2OG.Enabled = false;
     }
 
     /// <summary>Takes a hit; civilians have no cap, grace period or bracket.</summary>
@@ -49,6 +54,7 @@ public sealed class NeutralScript : Behaviour
     {
         if (killed) return;
         killed = true;
+        if (P2OG is not null) P2OG.Enabled = true;
         var bodyCollider = Body?.GetComponent<PolygonCollider2D>();
         if (bodyCollider is not null) bodyCollider.Enabled = true;
         FallDown();
