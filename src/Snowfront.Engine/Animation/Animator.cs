@@ -82,7 +82,13 @@ public sealed class Animator : Behaviour
 
     internal override void OnBecameLive() => World.Current.Animators.Add(this);
 
-    internal override void OnStoppedBeingLive() => World.Current.Animators.Remove(this);
+    /// <summary>Switched off, an animator forgets where it was: shown again, it starts over from the default state.</summary>
+    internal override void OnStoppedBeingLive()
+    {
+        World.Current.Animators.Remove(this);
+        _state = -1;
+        _time = 0f;
+    }
 
     internal override void CopyStateFrom(Component source, IReadOnlyDictionary<EngineObject, EngineObject> map)
     {

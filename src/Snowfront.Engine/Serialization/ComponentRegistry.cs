@@ -64,6 +64,13 @@ public static class ComponentRegistry
     {
         var pending = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        // A program that never names a game type by code (the desktop host, the tools) holds no reference
+        // to the game's assembly in its metadata, so the game assemblies beside the program are loaded too.
+        foreach (string file in Directory.EnumerateFiles(AppContext.BaseDirectory, "Snowfront*.dll"))
+        {
+            try { pending.Enqueue(Assembly.LoadFrom(file)); }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+        }
         while (pending.Count > 0)
         {
             var assembly = pending.Dequeue();

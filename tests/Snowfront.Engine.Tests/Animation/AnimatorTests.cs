@@ -130,6 +130,24 @@ public sealed class AnimatorTests : EngineTestBase
     }
 
     [Fact]
+    public void Switched_off_and_on_again_it_starts_over_from_the_default_state()
+    {
+        var (animator, _, _, _) = Penguin();
+        animator.SetInteger("AnimState", 100); // park it so only the trigger moves it
+        animator.SetTrigger("PlayOnce");
+        Seconds(0.1f);
+        Assert.Equal("dead", animator.CurrentStateName);
+
+        animator.GameObject.SetActive(false);
+        Host.Step();
+        animator.GameObject.SetActive(true);
+        Host.Step();
+
+        Assert.Equal("idle", animator.CurrentStateName); // the default state, though nothing points there
+        Assert.InRange(animator.NormalizedTime, 0f, 0.05f);
+    }
+
+    [Fact]
     public void Speed_zero_freezes_pose_and_events()
     {
         var (animator, listener, _, arm) = Penguin();
