@@ -44,20 +44,29 @@ public sealed partial class GameControl
         switch (passString)
         {
             case ArrowsNone:
-                AttackArrowLeft?.SetActive(false);
-                AttackArrowRight?.SetActive(false);
+                ArrowAction(AttackArrowLeft, AttackArrowScript.Hide);
+                ArrowAction(AttackArrowRight, AttackArrowScript.Hide);
                 break;
             case ArrowsRight:
-                AttackArrowRight?.SetActive(true);
+                ArrowAction(AttackArrowRight, AttackArrowScript.Unhide);
                 break;
             case ArrowsLeft:
-                AttackArrowLeft?.SetActive(true);
+                ArrowAction(AttackArrowLeft, AttackArrowScript.Unhide);
                 break;
             case ArrowsBoth:
-                AttackArrowLeft?.SetActive(true);
-                AttackArrowRight?.SetActive(true);
+                ArrowAction(AttackArrowLeft, AttackArrowScript.Unhide);
+                ArrowAction(AttackArrowRight, AttackArrowScript.Unhide);
                 break;
         }
+    }
+
+    // An arrow without its bobbing component is simply switched on and off.
+    private static void ArrowAction(GameObject? arrow, string action)
+    {
+        if (arrow is null) return;
+        var script = arrow.GetComponent<AttackArrowScript>();
+        if (script is not null) script.DoAction(action);
+        else arrow.SetActive(action == AttackArrowScript.Unhide);
     }
 
     private void ServeGlobeView()
@@ -129,13 +138,26 @@ public sealed partial class GameControl
     /// <summary>Fills the result panel's text for <paramref name="wonLost"/> (1 = victory).</summary>
     private void SetResultText(int wonLost)
     {
-        var label = GameFinishedPanel?.GetComponentInChildren<Text>(true);
-        if (label is null) return;
-        label.Value = wonLost != 1 ? "DEFEAT :(" : Random.Range(0f, 1f) > 0.5f ? "VICTORY! :)" : "WE HAVE A WINNER !";
+        var result = GameFinishedPanel?.GetComponentInChildren<GameFinishedScript>(true);
+        if (result is not null)
+        {
+            result.SetVictoryDefeatText(wonLost);
+            return;
+        }
+        if (GameFinishedPanel is not null)
+            DebugLog.WarningOnce("battle:no-result-script", $"result panel \"{GameFinishedPanel.Name}\" has no {nameof(GameFinishedScript)}; its text stays as authored");
     }
 
-    /// <summary>Refreshes the pause panel's mute labels (the panel fills itself once its component exists).</summary>
+    /// <summary>Refreshes the pause panel's mute labels.</summary>
     private void RefreshPausePanel()
     {
+        var panel = PauzedPanel?.GetComponentInChildren<DisplayPauzedPanel>(true);
+        if (panel is not null)
+        {
+            panel.UpdatePanel();
+            return;
+        }
+        if (PauzedPanel is not null)
+            DebugLog.WarningOnce("battle:no-pause-script", $"pause panel \"{PauzedPanel.Name}\" has no {nameof(DisplayPauzedPanel)}; its labels stay as authored");
     }
 }
