@@ -1,34 +1,49 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
-using Snowfront.Game.Audio;
 using Snowfront.Game.Battle;
 using Snowfront.Game.Cameras;
+using Snowfront.Game.Penguins;
 
 namespace Snowfront.Game.World;
 
 /// <summary>
-/// The contact and trigger rules of the battle, seen from the object that carries this copy: counting a
-/// projectile's contacts, ending a rocket's powered flight, the sea and the death zones, pass zones and
-/// points of no return. Each copy remembers the last pair of names it recorded so a repeated touch of
-/// the same pair counts once.
+/// Every contact and trigger rule of the battle, seen from the object that carries this copy: projectiles
+/// hitting penguins, civilians, ice, helmets and the dome; penguins knocking into each other and into loose
+/// terrain; helmets, bombs and mines; the sea, the death zones, pass zones and points of no return. Each copy
+/// remembers the last pair of names it recorded, so a repeated touch of the same pair counts once.
 /// </summary>
-public sealed class CollisionHandler : Behaviour
+public sealed partial class CollisionHandler : Behaviour
 {
+    /// <summary>Resource path of the star shown where a penguin or a civilian is struck.</summary>
+    public const string HitStarPath = "prefabs/HitStar";
+
+    /// <summary>Seconds a hit star stays before it is removed.</summary>
+    public const float HitStarSeconds = 0.5f;
+
+    /// <summary>A helmet counts as flying for this long after a projectile struck it (seconds).</summary>
+    public const float HelmetStrikeWindow = 0.3f;
+
+    /// <summary>The star template, loaded on the first frame; null when it cannot be found.</summary>
+    public GameObject? hitStar;
+
     /// <summary>Name of this object at the last recorded hit.</summary>
-    private string lastProjectileName = "";
+    public string lastProjectileName = "";
 
     /// <summary>Name of the other object at the last recorded hit.</summary>
-    private string lastHitObjectName = "";
+    public string lastHitObjectName = "";
 
-    /// <summary>Shake strength of a rocket going off.</summary>
-    private const float RocketShake = 100f;
-
-    private const float ExplodedRocketMassFactor = 1.5f;
+    private CameraController? _camera;
 
     protected override void Start()
     {
         lastProjectileName = "";
         lastHitObjectName = "";
+        hitStar = Resources.Load<GameObject>(HitStarPath);
+        if (!Exists(hitStar))
+        {
+            hitStar = null;
+            DebugLog.WarningOnce("collisions:hitstar", $"hit star template \"{HitStarPath}\" not found; hits show no star");
+        }
     }
 
     /// <summary>True when the last recorded pair is these two names, in either order.</summary>
@@ -38,96 +53,90 @@ public sealed class CollisionHandler : Behaviour
         return last == passName + passOtherName || last == passOtherName + passName;
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
-    {
-        GameObject zone = other.GameObject;
-        if (zone.CompareTag(Tags.PointOfNoReturn)) EnterPointOfNoReturn(zone);
-        else if (zone.CompareTag(Tags.PassCollisionZone)) EnterPassZone();
-        else if (zone.CompareTag(Tags.SplashDeathZone)) SetTouchingWater(true);
-        else if (zone.CompareTag(Tags.DeathZone)) EnterDeathZone();
-        else if (zone.CompareTag(Tags.ParticlesDeathzone) && CompareTag(Tags.Particle)) Destroy(GameObject);
-    }
+    // The memory compares concatenations, so ("ab", "c") and ("a", "bc") count as the same pair.
+    private bool IsNewOneWay(GameObject other) => lastProjectileName + lastHitObjectName != Name + other.Name;
 
-    protected override void OnTriggerStay2D(Collider2D other)
-    {
-        if (!other.GameObject.CompareTag(Tags.SplashDeathZone)) return;
-        if (!CompareTag(Tags.Projectile) && !CompareTag(Tags.SinkingObject)) return;
-        if (GetComponent<ProjectileScript>() is { } flight) flight.makeSplash = true;
-    }
+    private bool IsNewBothWays(GameObject other) => !CheckHitBefore(Name, other.Name);
 
-    protected override void OnTriggerExit2D(Collider2D other)
+    /// <summary>Remembers this object and <paramref name="other"/> as the last pair.</summary>
+    private void Record(GameObject other)
     {
-        GameObject zone = other.GameObject;
-        if (zone.CompareTag(Tags.SplashDeathZone)) SetTouchingWater(false);
-        else if (zone.CompareTag(Tags.ParticlesDeathzone) && CompareTag(Tags.BubbleParticle)) Destroy(GameObject);
+        lastHitObjectName = other.Name;
+        lastProjectileName = Name;
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (!CompareTag(Tags.Projectile) || GetComponent<ProjectileScript>() is not { } p) return;
-        p.CollisionCount++;
-        if (p.ammoType == AmmoTypes.Rocket) RocketContact(p);
-        if (p.MaxColl < p.CollisionCount) p.NominateStopColliding = true;
-        if (p.ammoType == AmmoTypes.Rocket && p.CollisionCount < 2) SwapRocketSteering();
+        GameObject other = collision.GameObject;
+        string otherTag = other.Tag;
+        if (CompareTag(Tags.Projectile) && GetComponent<ProjectileScript>() is { } p)
+            ProjectileContact(collision, other, otherTag, p);
+        if (CompareTag(Tags.GunMan) && GetComponent<GunManScript>() is { } self && !PenguinContact(collision, self, other, otherTag))
+            return;
+        ObjectContact(collision, other, otherTag);
     }
 
-    private void EnterPointOfNoReturn(GameObject zone)
+    protected override void OnCollisionStay2D(Collision2D collision)
     {
-        if (!CompareTag(Tags.Projectile)) return;
-        if (zone.GetComponent<PointOfNoReturnScript>() is not { } point) return;
-        if (GetComponent<ProjectileScript>() is not { } p) return;
-        if (point.Clockwise == p.Direction && point.TeamDirection == p.Team) p.BringProjectileDown();
+        if (!CompareTag(Tags.GunMan) || GetComponent<GunManScript>() is not { } self) return;
+        PenguinStay(collision, self, collision.GameObject);
     }
 
-    private void EnterPassZone()
+    // ---- shared helpers of the rules ----
+
+    /// <summary>Asks the turn loop to retarget the battle camera.</summary>
+    private static void Follow(string changeType, GameObject? target)
     {
-        if (!CompareTag(Tags.Projectile)) return;
-        GameObject.Layer = Layers.PassedProjectile;
-        GameControl.CallPassCollisionZone = true;
+        GameControl.CallCameraFollowObj = true;
+        GameControl.ChangeType = changeType;
+        if (target is not null) GameControl.CameraFollowThis = target;
     }
 
-    private void SetTouchingWater(bool inWater)
+    private void Shake(float force)
     {
-        if (!CompareTag(Tags.Projectile) && !CompareTag(Tags.Helmet) && !CompareTag(Tags.GunMan) &&
-            !CompareTag(Tags.SinkingObject)) return;
-        if (GetComponent<SinkScript>() is { } sink) sink.touchingWater = inWater;
+        if (!Exists(_camera)) _camera = GameObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraController>();
+        _camera?.Shake(force);
     }
 
-    // A projectile still in flight passes through; finished bodies and loose pieces are switched off.
-    private void EnterDeathZone()
+    /// <summary>The star at the first contact point, turned like the struck object; it removes itself soon.</summary>
+    private void PlaceHitStar(Collision2D collision, GameObject struck)
     {
-        if (CompareTag(Tags.Helmet) || CompareTag(Tags.LooseTerrain) || CompareTag(Tags.SinkingObject))
-            GameObject.SetActive(false);
+        if (hitStar is null || !Exists(hitStar) || collision.ContactCount == 0) return;
+        Vector2 c = collision.GetContact(0).Point;
+        GameObject star = Instantiate(hitStar, new Vector3(c.X, c.Y, 0f), struck.Transform.Rotation);
+        Destroy(star, HitStarSeconds);
     }
 
-    // The first contact ends a rocket's powered flight; far enough from its shooter it also goes off.
-    private void RocketContact(ProjectileScript p)
+    /// <summary>The collider a projectile flies with: the capsule of a large snowball, the circle otherwise.</summary>
+    private static Collider2D? FlightCollider(GameObject projectile)
     {
-        p.DoSmoke = false;
-        Rigidbody2D? body = GetComponent<Rigidbody2D>();
-        if (body is not null) body.Mass *= ExplodedRocketMassFactor;
-        GameObject? shooter = GameControl.currentGunMan;
-        float fromShooter = shooter is null || !Exists(shooter)
-            ? float.MaxValue
-            : PlanetUp.Distance2D(shooter.Transform.Position, Transform.Position);
-        if (fromShooter <= p.ExplodeDist) return;
-
-        CameraController.zoomInEvent = true;
-        BattleCamera()?.Shake(RocketShake);
-        SoundManager.PlaySFX(SoundNames.Explosion);
-        if (body is not null) body.Velocity = Vector2.Zero;
-        p.BringProjectileDown();
-        Transform.LocalScale = Vector3.Zero;
-        GameControl.CallExplosion = true;
-        GameControl.ExplosionPos = Transform.Position;
+        if (projectile.GetComponent<ProjectileScript>() is { ammoType: AmmoTypes.LargeSnowball })
+            return projectile.GetComponent<CapsuleCollider2D>();
+        return projectile.GetComponent<CircleCollider2D>();
     }
 
-    private void SwapRocketSteering()
+    /// <summary>
+    /// Stops <paramref name="collider"/> from touching any solid collider of <paramref name="tree"/>: a
+    /// penguin's outline is spread over its body parts, so all of them are switched off together.
+    /// </summary>
+    private static void IgnoreTree(GameObject? tree, Collider2D? collider)
     {
-        if (GetComponent<ActLikeRocket>() is { } rocket) Destroy(rocket);
-        GameObject.AddComponent<ActLikePenguin>();
+        if (tree is null || collider is null) return;
+        Collider2D[] parts = tree.GetComponentsInChildren<Collider2D>(true);
+        for (int i = 0; i < parts.Length; i++)
+            if (!parts[i].IsTrigger && parts[i] != collider) Physics2D.IgnoreCollision(parts[i], collider);
     }
 
-    private static CameraController? BattleCamera() =>
-        GameObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraController>();
+    /// <summary>The penguin a struck object belongs to: itself, or the grandparent of a body part.</summary>
+    private static GameObject? PenguinOf(GameObject struck)
+    {
+        if (struck.CompareTag(Tags.GunMan)) return struck;
+        if (!struck.CompareTag(Tags.GunmanBodypart)) return null;
+        return struck.Transform.Parent?.Parent?.GameObject;
+    }
+
+    private static void ScaleVelocity(Rigidbody2D? body, float factor)
+    {
+        if (body is not null) body.Velocity *= factor;
+    }
 }
