@@ -1,12 +1,14 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
+using Snowfront.Game.Audio;
 using Snowfront.Game.Battle;
+using Snowfront.Game.Effects;
 using Snowfront.Game.World;
 
 namespace Snowfront.Game.Penguins;
 
-// The penguin's upkeep each physics step: home position, animation between flying and resting, face,
-// firing recoil, turning to the aim and keeping the helmet on the head.
+// The penguin's upkeep each physics step: home position, damage under the surface, drowning, animation
+// between flying and resting, face, firing recoil, turning to the aim and keeping the helmet on the head.
 public partial class GunManScript
 {
     /// <summary>Fixed divisor (seconds) turning a step's displacement into a velocity.</summary>
@@ -18,6 +20,15 @@ public partial class GunManScript
     /// <summary>Physics steps the helmet is held on the head after firing.</summary>
     public const int RecoilBusySteps = 70;
 
+    /// <summary>How far below the planet surface (world units) the penguin starts taking damage.</summary>
+    public const float SubmergedDepth = 0.4f;
+
+    /// <summary>Knocked-out steps during which a drowned penguin still gives off bubbles.</summary>
+    public const int DrowningBubbleSteps = 600;
+
+    /// <summary>A random draw above this gives a bubble (about one step in six).</summary>
+    public const float BubbleDrawAbove = 0.83f;
+
     // Fresh each step: 2D distance to home, body speed and distance to the camera (world units).
     private float _homeDistance;
     private float _bodySpeed;
@@ -27,6 +38,7 @@ public partial class GunManScript
     {
         directionChanged = false;
         frameCount++;
+        if (baseBlockPresent) FollowBaseBlockHome();
         MeasureStep();
         if (animBusyCount >= 1 && currentAnimInt != 7) animBusyCount--;
         if (frameCount % 3 == 0)
@@ -35,6 +47,7 @@ public partial class GunManScript
             UpdateBlinkEyes();
         }
         DamageWhenSubmerged();
+        if (KO) DrownWhenInWater();
         EndFlying();
         ComeToRest();
         SetPupils();
@@ -56,6 +69,32 @@ public partial class GunManScript
         }
         HelmetFollowsHead();
     }
+
+    // On a base block, home is the block's marker, or the place memorised when the walk home began.
+    private void FollowBaseBlockHome()
+    {
+        var marker = (BasePos ?? BaseBlock)?.Transform.Position;
+        if (marker is null) return;
+        startPos = new Vector3(marker.Value.X, marker.Value.Y, Transform.Position.Z);
+        if (!baseBlockPosChanged && Length2D(startPos) < planetRadius - SubmergedDepth && !TouchingWater
+            && LastTouchedTerrain < AwayFromTerrainSteps)
+            LoseBaseBlock();
+        if (baseBlockPresent && baseBlockPosReturningTo != Vector3.Zero) startPos = baseBlockPosReturningTo;
+    }
+
+    // The block sank into the planet: from now on home is wherever the penguin stands.
+    private void LoseBaseBlock()
+    {
+        baseBlockStableCount = 1000;
+        baseBlockPresent = false;
+        baseBlockPosChanged = true;
+        startPos = Transform.Position;
+        if (!Repositioning) return;
+        repositioningInitialized = false;
+        Repositioning = false;
+    }
+
+    private static float Length2D(Vector3 v) => new Vector2(v.X, v.Y).Length();
 
     private void MeasureStep()
     {
@@ -84,8 +123,20 @@ public partial class GunManScript
     private void DamageWhenSubmerged()
     {
         if (planetGO is null) return;
-        var p = Transform.Position;
-        if (new Vector2(p.X, p.Y).Length() < planetRadius - 0.4f) DealDamage(1.5f, false, "");
+        if (Length2D(Transform.Position) < planetRadius - SubmergedDepth) DealDamage(1.5f, false, "");
+    }
+
+    private void DrownWhenInWater()
+    {
+        KOcounter++;
+        if (!TouchingWater) return;
+        SetAnim(PenguinNames.AnimDead);
+        if (KOcounter >= DrowningBubbleSteps || Random.Range(0f, 1f) <= BubbleDrawAbove) return;
+        AddBubbleParticle.AddBubble(Head ?? GameObject);
+        if (bubbleSFXPlayed) return;
+        bubbleSFXPlayed = true;
+        SoundManager.PlaySFX(SoundNames.Bubbles);
+        SoundManager.PlaySFX(SoundNames.SplashLarge);
     }
 
     private void EndFlying()
@@ -135,6 +186,8 @@ public partial class GunManScript
         SetAnimWeapon(PenguinNames.AnimFire);
         if (GunFiredAnim is not null) GunFiredAnim.SetActive(true);
         Repositioning = true;
+        if (JustLaunchedProjectile is not null)
+            AddSmokeGun.AddSmoke(JustLaunchedProjectile, EffectNames.Cloud, currentFaceDirection);
         if (rb2d is not null)
         {
             bool large = IsLargeSnowball(JustLaunchedProjectile);
@@ -246,7 +299,8 @@ public partial class GunManScript
                 var delta = marker - memHelmetPos;
                 Helmet.Transform.Position += new Vector3(delta.X, delta.Y, 0f);
             }
-            if (animBusyCount >= 1) HoldHelmet(marker);
+            // Only a worn helmet is held: one lying knocked off nearby stays where it fell.
+            if (animBusyCount >= 1 && Helmet.Layer != PenguinLayers.Loose) HoldHelmet(marker);
         }
         if (HelmetToHeadDistance() > helmetMaxDist) Helmet.Layer = PenguinLayers.Loose;
         memHelmetPos = marker;

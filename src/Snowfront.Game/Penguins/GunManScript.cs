@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
+using Snowfront.Game.World;
 
 namespace Snowfront.Game.Penguins;
 
@@ -149,6 +150,13 @@ public partial class GunManScript : Behaviour
     private SpriteRenderer? _helmetSprite;
     private SpriteRenderer? _gunFiredSprite;
     private Rigidbody2D? _helmetBody;
+    private PlanetToObjectGravity? _helmetGravity;
+
+    // Own components the physics step and the walk home switch, found once at creation.
+    private SinkScript? _sink;
+    private PlanetToObjectGravity? _planetGravity;
+    private LimitVelocity? _speedLimiter;
+    private MoveAlongCurveTowards? _walker;
 
     protected override void Awake()
     {
@@ -188,6 +196,11 @@ public partial class GunManScript : Behaviour
         rb2d = GetComponent<Rigidbody2D>();
         animator = GetComponent<Animator>();
         animatorWeapon = Weapon?.GetComponent<Animator>();
+        _sink = GetComponent<SinkScript>();
+        _planetGravity = GetComponent<PlanetToObjectGravity>();
+        _speedLimiter = GetComponent<LimitVelocity>();
+        // A penguin placed without its walking mover still walks home, at the default pace.
+        _walker = GetComponent<MoveAlongCurveTowards>() ?? GameObject.AddComponent<MoveAlongCurveTowards>();
         BindHelmetParts();
         _gunFiredSprite = SpriteOf(GunFiredAnim);
     }
@@ -196,6 +209,7 @@ public partial class GunManScript : Behaviour
     {
         _helmetSprite = SpriteOf(Helmet);
         _helmetBody = Helmet?.GetComponent<Rigidbody2D>();
+        _helmetGravity = Helmet?.GetComponent<PlanetToObjectGravity>();
     }
 
     private void ClearStateFlags()
