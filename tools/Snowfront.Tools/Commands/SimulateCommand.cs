@@ -1,23 +1,28 @@
 using Snowfront.Engine;
+using Snowfront.Game.Battle;
 
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE]</c>: runs a scene headlessly on the
-/// virtual clock and reports what is alive at the end. The progress store is kept in memory unless a store
-/// file is named, so the player's saved progress is never touched.
+/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..."] [--until turn-end|battle-end]</c>:
+/// runs a scene headlessly on the virtual clock and reports what is alive at the end. In a battle, each
+/// scripted drag is made on the next player turn (see <see cref="ShotDriver"/>); <c>--until</c> stops the
+/// run early, with <c>--frames</c> as the limit. The progress store is kept in memory unless a store file
+/// is named, so the player's saved progress is never touched.
 /// </summary>
 public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE]";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\"] [--until turn-end|battle-end]";
 
     public int Run(ToolArgs args)
     {
         string scene = args.Get("scene") ?? throw new ToolUsageException("--scene is required");
         int frames = args.GetInt("frames", 600);
         if (frames < 0) throw new ToolUsageException("--frames must not be negative");
+        var drags = ShotList.Parse(args.Get("shots"));
+        var until = StopConditions.Parse(args.Get("until"));
 
         using var host = new HeadlessHost(new HeadlessOptions
         {
@@ -31,13 +36,21 @@ public sealed class SimulateCommand : IToolCommand
             JsonLine.Write(new { scene, frames = 0, objects = 0, error });
             return 1;
         }
-        Console.WriteLine($"simulating {SceneManager.GetActiveScene().Name} for {frames} frames");
-        host.Step(frames);
+        Console.WriteLine($"simulating {SceneManager.GetActiveScene().Name} for up to {frames} frames, {drags.Length} scripted drag(s), until {StopConditions.Name(until)}");
+        var run = new BattleRun(host, drags, until);
+        run.Run(frames);
+        var control = run.Control;
         JsonLine.Write(new
         {
             scene = SceneManager.GetActiveScene().Name,
-            frames,
+            frames = run.Frames,
             objects = HeadlessStats.ObjectsAlive(),
+            until = StopConditions.Name(until),
+            stopped = run.Stopped,
+            gameState = control?.gameState,
+            turnDirection = GameControl.TurnDirection,
+            shotsMade = control?.shotsMade ?? 0,
+            penguins = BattleReport.Penguins(control),
         });
         return 0;
     }

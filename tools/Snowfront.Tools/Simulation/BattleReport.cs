@@ -1,0 +1,32 @@
+using Snowfront.Engine;
+using Snowfront.Game.Battle;
+using Snowfront.Game.Penguins;
+
+namespace Snowfront.Tools;
+
+/// <summary>One penguin in the closing line of a simulated battle.</summary>
+public sealed record PenguinFigures(string name, float health, bool ko);
+
+/// <summary>The battle's state for the closing JSON line of a simulation.</summary>
+public static class BattleReport
+{
+    /// <summary>Every combatant the battle registered, the player's side first.</summary>
+    public static List<PenguinFigures> Penguins(GameControl? control)
+    {
+        var list = new List<PenguinFigures>();
+        if (control is null) return list;
+        Add(list, control.aHeroes);
+        Add(list, control.aEnemies);
+        return list;
+    }
+
+    private static void Add(List<PenguinFigures> list, List<GameObject> side)
+    {
+        foreach (var go in side)
+        {
+            var penguin = go.GetComponent<GunManScript>();
+            if (penguin is null) continue;
+            list.Add(new PenguinFigures(go.Name, MathF.Round(penguin.Health, 3), penguin.KO));
+        }
+    }
+}

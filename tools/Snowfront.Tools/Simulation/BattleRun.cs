@@ -1,0 +1,75 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+using Snowfront.Game.Battle;
+
+namespace Snowfront.Tools;
+
+/// <summary>
+/// A headless battle played by a <see cref="ShotDriver"/>: steps frames until the stop condition holds or
+/// the frame limit is reached. Finding the battle controller is cached, so a frame costs the game's work
+/// and nothing more.
+/// </summary>
+public sealed class BattleRun
+{
+    private readonly HeadlessHost _host;
+    private readonly StopCondition _until;
+    private GameControl? _control;
+    private bool _sawLastShotFly;
+
+    public BattleRun(HeadlessHost host, Vector2[] drags, StopCondition until)
+    {
+        _host = host;
+        _until = until;
+        Driver = new ShotDriver(host.ScriptedInput, drags);
+    }
+
+    public ShotDriver Driver { get; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>True once the stop condition has held.</summary>
+    public bool Stopped { get; private set; }
+
+    /// <summary>The battle controller of the running scene, or null outside a battle.</summary>
+    public GameControl? Control
+    {
+        get
+        {
+            if (_control is null || _control.IsDestroyed) _control = GameObject.FindObjectOfType<GameControl>();
+            return _control;
+        }
+    }
+
+    /// <summary>Steps up to <paramref name="maxFrames"/> frames; stops early when the condition holds.</summary>
+    public void Run(int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !Stopped; i++) StepOne();
+    }
+
+    /// <summary>One frame: the driver sets the pointer, the world runs, the stop condition is checked.</summary>
+    public void StepOne()
+    {
+        var control = Control;
+        Driver.BeforeFrame(control);
+        _host.Step();
+        Frames++;
+        Stopped = _until != StopCondition.Frames && ConditionHolds(Control);
+    }
+
+    private bool ConditionHolds(GameControl? control)
+    {
+        if (control is null) return false;
+        bool over = GameControl.BattleFinished && control.gameFinishedInitialized;
+        if (_until == StopCondition.BattleEnd) return over;
+        if (over) return true;
+        if (!Driver.Done) return false;
+        // The turn of the last shot ends when the state leaves "shotLaunched" after that shot flew.
+        if (control.gameState == TurnStates.ShotLaunched)
+        {
+            _sawLastShotFly = true;
+            return false;
+        }
+        return _sawLastShotFly;
+    }
+}

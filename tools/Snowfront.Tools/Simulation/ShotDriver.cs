@@ -1,0 +1,89 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+using Snowfront.Game.Battle;
+
+namespace Snowfront.Tools;
+
+/// <summary>
+/// Plays the player's side of a battle from a list of drags. On each player turn, once aiming is allowed,
+/// it presses at the window centre, holds still until the aiming input has seen the press, moves the
+/// pointer by the next drag and releases it <see cref="DragFrames"/> frames later. Call
+/// <see cref="BeforeFrame"/> before every frame; it allocates nothing.
+/// </summary>
+public sealed class ShotDriver
+{
+    /// <summary>Frames the press is held at the centre: at 60 frames and 50 physics steps a second, two
+    /// frames can pass without a physics step, and the aiming input only sees the press in one.</summary>
+    public const int HoldFrames = 3;
+
+    /// <summary>Frames the drag is held before the release.</summary>
+    public const int DragFrames = 20;
+
+    private enum Phase
+    {
+        Waiting,
+        Holding,
+        Dragging,
+        Released,
+    }
+
+    private readonly ScriptedInput _input;
+    private readonly Vector2[] _drags;
+    private Phase _phase;
+    private int _frames;
+    private int _next;
+
+    public ShotDriver(ScriptedInput input, Vector2[] drags)
+    {
+        _input = input;
+        _drags = drags;
+    }
+
+    /// <summary>Drags released so far.</summary>
+    public int DragsMade => _next;
+
+    /// <summary>Every drag has been made and released.</summary>
+    public bool Done => _next >= _drags.Length && _phase != Phase.Holding && _phase != Phase.Dragging;
+
+    /// <summary>The middle of the window, where every drag starts (screen pixels).</summary>
+    public static Vector2 Centre => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+
+    /// <summary>Sets the pointer for the coming frame from the battle's state.</summary>
+    public void BeforeFrame(GameControl? control)
+    {
+        switch (_phase)
+        {
+            case Phase.Waiting:
+                if (_next < _drags.Length && AimingAllowed(control)) Begin();
+                break;
+            case Phase.Holding:
+                if (++_frames < HoldFrames) break;
+                _input.PointerPosition = Centre + _drags[_next];
+                _phase = Phase.Dragging;
+                _frames = 0;
+                break;
+            case Phase.Dragging:
+                if (++_frames < DragFrames) break;
+                _input.Release();
+                _next++;
+                _phase = Phase.Released;
+                break;
+            case Phase.Released:
+                // A drag too short to launch leaves the turn open; the next drag then goes in the same turn.
+                _phase = Phase.Waiting;
+                break;
+        }
+    }
+
+    private void Begin()
+    {
+        _input.Press(Centre);
+        _phase = Phase.Holding;
+        _frames = 0;
+    }
+
+    /// <summary>The player's turn is on, aiming is free and no drag is in progress.</summary>
+    public static bool AimingAllowed(GameControl? control) =>
+        control is not null && !control.IsDestroyed && GameControl.readyForDrag && !GameControl.Dragging &&
+        control.gameState == TurnStates.FriendlyTurn && GameControl.TurnDirection == 1 && !GameControl.BattleFinished;
+}
