@@ -1,0 +1,132 @@
+using Microsoft.Xna.Framework.Input;
+using Snowfront.Engine;
+using Snowfront.Game.Audio;
+using Snowfront.Game.Battle;
+using Snowfront.Game.Cameras;
+using Snowfront.Game.Localisation;
+using Snowfront.Game.Progression;
+using Xunit;
+
+namespace Snowfront.Game.Tests.Hud;
+
+public sealed class ResultAndPausePanelTests : GameTestBase
+{
+    private GameControl Load()
+    {
+        PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, 4);
+        var control = new HudFixture { Level = 2 }.Load(Host);
+        CameraController.showLevelDone = true;
+        Host.Step(3);
+        return control;
+    }
+
+    private static string Headline(GameControl c) => c.GameFinishedPanel!.GetComponent<GameFinishedScript>()!.FinishedText!.Value;
+
+    private static DisplayPauzedPanel Panel(GameControl c) => c.PauzedPanel!.GetComponent<DisplayPauzedPanel>()!;
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_battle_end_shows_the_result_panel_with_the_winner_text(int winner)
+    {
+        var c = Load();
+        c.Winner = winner;
+        GameControl.BattleFinished = true;
+        Host.Step(1);
+        Assert.True(c.GameFinishedPanel!.ActiveSelf);
+        if (winner == 1) Assert.Contains(Headline(c), new[] { GameFinishedScript.VictoryText, GameFinishedScript.WinnerText });
+        else Assert.Equal(GameFinishedScript.DefeatText, Headline(c));
+    }
+
+    [Fact]
+    public void A_victory_reads_one_of_two_texts_at_random_and_never_defeat()
+    {
+        var label = new GameObject("Headline").AddComponent<Text>();
+        var result = new GameObject("Result").AddComponent<GameFinishedScript>();
+        result.FinishedText = label;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            result.SetVictoryDefeatText(1);
+            seen.Add(label.Value);
+        }
+        Assert.Equal(new HashSet<string> { GameFinishedScript.VictoryText, GameFinishedScript.WinnerText }, seen);
+        result.SetVictoryDefeatText(2);
+        Assert.Equal(GameFinishedScript.DefeatText, label.Value);
+    }
+
+    [Fact]
+    public void A_result_panel_without_its_label_falls_back_to_the_first_label_below_it()
+    {
+        var panel = new GameObject("Result");
+        var label = new GameObject("Text");
+        label.Transform.SetParent(panel.Transform, false);
+        var text = label.AddComponent<Text>();
+        panel.AddComponent<GameFinishedScript>().SetVictoryDefeatText(-1);
+        Assert.Equal(GameFinishedScript.DefeatText, text.Value);
+        new GameObject("Bare").AddComponent<GameFinishedScript>().SetVictoryDefeatText(1); // warns, no crash
+    }
+
+    [Theory]
+    [InlineData(false, false, "SFX OFF", "MUSIC OFF")]
+    [InlineData(true, false, "SFX ON", "MUSIC OFF")]
+    [InlineData(false, true, "SFX OFF", "MUSIC ON")]
+    [InlineData(true, true, "SFX ON", "MUSIC ON")]
+    public void Pausing_shows_the_panel_with_the_label_of_each_toggles_action(bool sfxMuted, bool musicMuted, string sfx, string music)
+    {
+        var c = Load();
+        SoundManager.Muted = sfxMuted;
+        MusicManager.Muted = musicMuted;
+        GameControl.pauzeClicked = true;
+        Host.Step(2); // the labels' own first frame translates them again: the text must survive it
+        var panel = Panel(c);
+        Assert.True(GameControl.GamePauzed);
+        Assert.True(c.PauzedPanel!.ActiveSelf);
+        Assert.Equal(sfx, panel.SFXText!.Value);
+        Assert.Equal(music, panel.MusicText!.Value);
+        Assert.Equal(sfxMuted, panel.SFXCross!.ActiveSelf);
+        Assert.Equal(musicMuted, panel.MusicCross!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pause_labels_translate_into_the_chosen_language()
+    {
+        PlayerPrefs.SetString(ProgressKeys.Language, LanguageCodes.German);
+        var c = Load();
+        SoundManager.Muted = true;
+        GameControl.pauzeClicked = true;
+        Host.Step(2);
+        Assert.Equal("SFX AN", Panel(c).SFXText!.Value);
+        Assert.Equal("MUSIK AUS", Panel(c).MusicText!.Value);
+    }
+
+    [Fact]
+    public void P_pauses_Space_resumes_and_the_panel_follows()
+    {
+        var c = Load();
+        Host.ScriptedInput.TapKey(Keys.P);
+        Host.Step(1);
+        Assert.True(GameControl.GamePauzed);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(c.PauzedPanel!.ActiveSelf);
+
+        Host.ScriptedInput.TapKey(Keys.Space);
+        Host.Step(1);
+        Assert.False(GameControl.GamePauzed);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(c.PauzedPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void R_replays_the_level()
+    {
+        var c = Load();
+        Host.ScriptedInput.TapKey(Keys.R);
+        Host.Step(2);
+        var replay = GameObject.FindObjectOfType<GameControl>()!;
+        Assert.NotSame(c, replay);
+        Assert.True(c.IsDestroyed);
+        Assert.True(replay.frameCounter < c.frameCounter);
+    }
+}
