@@ -60,11 +60,12 @@ public sealed partial class GameControl
         }
     }
 
-    // An arrow without its bobbing component is simply switched on and off.
+    // The bobbing component may sit on the tagged object or on the picture below its holder; an arrow
+    // without one is simply switched on and off.
     private static void ArrowAction(GameObject? arrow, string action)
     {
         if (arrow is null) return;
-        var script = arrow.GetComponent<AttackArrowScript>();
+        var script = arrow.GetComponentInChildren<AttackArrowScript>(true);
         if (script is not null) script.DoAction(action);
         else arrow.SetActive(action == AttackArrowScript.Unhide);
     }
