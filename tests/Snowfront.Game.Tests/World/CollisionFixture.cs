@@ -78,7 +78,7 @@ public abstract class CollisionFixture : AudioTestBase
         return go;
     }
 
-    /// <summary>A penguin from the real template, past its settling period so hits count.</summary>
+    /// <summary>A penguin from the real template, standing idle past its settling period so hits count.</summary>
     protected GunManScript Penguin(string name, Vector2 at, float health = 100f)
     {
         GunManScript penguin = PenguinFixture.Place(name);
@@ -87,6 +87,7 @@ public abstract class CollisionFixture : AudioTestBase
         Host.Step(1);
         penguin.frameCount = GunManScript.DamageGraceSteps + 10;
         penguin.Health = health;
+        penguin.SetAnim(PenguinNames.AnimIdle);
         return penguin;
     }
 
