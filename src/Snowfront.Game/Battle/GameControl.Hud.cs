@@ -10,6 +10,7 @@ public sealed partial class GameControl
     /// <summary>Picture of the third ammunition button once the final level's special rocket is ready.</summary>
     public const string FinalAmmoButtonSprite = "graphics/btnAmmo4";
 
+    /// <summary>Hides the globe button, the more-games control (when it is in use) and the ammunition buttons.</summary>
     public void HideAimShotButtons()
     {
         UIGlobeBTN?.SetActive(false);

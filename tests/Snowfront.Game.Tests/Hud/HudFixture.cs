@@ -22,6 +22,9 @@ internal sealed class HudFixture
     /// <summary>One enemy per entry, with this x scale.</summary>
     public float[] EnemyScales { get; init; } = { 1f };
 
+    /// <summary>Marks the level as the final one (the special rocket's end sequence).</summary>
+    public bool FinalLevel { get; init; }
+
     /// <summary>Adds the aiming input, so scripted drags aim.</summary>
     public bool WithMouse { get; init; }
 
@@ -44,7 +47,7 @@ internal sealed class HudFixture
         var planet = new GameObject("Planet") { Tag = Tags.Planet };
         planet.AddComponent<CircleCollider2D>().Radius = PlanetRadius;
         planet.GetComponent<CircleCollider2D>()!.Enabled = false;
-        new GameObject("GameVars").AddComponent<GameVars>();
+        new GameObject("GameVars").AddComponent<GameVars>().finalLevel = FinalLevel;
         MakePenguin("Hero_1", -2f, -1f);
         for (int i = 0; i < EnemyScales.Length; i++) MakePenguin("Enemy_" + (i + 1), 2f + i, EnemyScales[i]);
         MakeHud();

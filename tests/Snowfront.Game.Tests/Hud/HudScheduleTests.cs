@@ -252,4 +252,22 @@ public sealed class HudScheduleTests : GameTestBase
         NextPlayerTurn(c);
         Assert.False(c.instructionAmmo2.ActiveSelf);
     }
+
+    [Fact]
+    public void The_final_levels_end_sequence_shows_its_notice_and_the_special_ammunition_picture()
+    {
+        PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, 4);
+        var c = new HudFixture { Level = 17, FinalLevel = true }.Load(Host);
+        ReachAim(c);
+        Assert.False(c.instructionAmmo4!.ActiveSelf);
+        HudFixture.Penguin("Enemy_1").Health = 0f;
+        c.gameState = TurnStates.ShotLaunched; // as after a shot that felled the last enemy
+        Host.Step(2);
+        Assert.True(c.finalLevelEndSequence);
+        Assert.True(c.instructionAmmo4.ActiveSelf);
+        Assert.Equal(GameControl.FinalAmmoButtonSprite, c.ammo3BtnIMG!.GetComponent<Image>()!.Sprite!.ResourcePath);
+        Assert.False(GameControl.BattleFinished); // the dome still has to be hit
+        NextPlayerTurn(c);
+        Assert.True(c.instructionAmmo4.ActiveSelf); // it stays on
+    }
 }
