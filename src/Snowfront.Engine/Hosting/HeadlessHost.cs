@@ -39,8 +39,9 @@ public sealed class HeadlessHost : IDisposable
         Random.InitState(_options.Seed);
         Input.Source = ScriptedInput;
         EngineRuntime.UseStore(_options.StorePath);
-        SceneManager.AddSource(CodeScenes);
         EngineRuntime.AddContentSources(Application.ContentRoot);
+        // Added last so it is asked first: a scene made by code for this run wins over a file of the same name.
+        SceneManager.AddSource(CodeScenes);
         Loop = new EngineLoop();
     }
 
