@@ -1,8 +1,6 @@
-using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Battle;
-using Snowfront.Game.Cameras;
 using Snowfront.Game.Effects;
 using Snowfront.Game.Penguins;
 
