@@ -4,17 +4,18 @@ using Snowfront.Game.Battle;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..."] [--until turn-end|battle-end]</c>:
+/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..."] [--until turn-end|battle-end] [--capture FILE.png]</c>:
 /// runs a scene headlessly on the virtual clock and reports what is alive at the end. In a battle, each
 /// scripted drag is made on the next player turn (see <see cref="ShotDriver"/>); <c>--until</c> stops the
-/// run early, with <c>--frames</c> as the limit. The progress store is kept in memory unless a store file
+/// run early, with <c>--frames</c> as the limit; <c>--capture</c> plays the same drags in the real window
+/// and saves a picture after <c>--frames</c> frames. The progress store is kept in memory unless a store file
 /// is named, so the player's saved progress is never touched.
 /// </summary>
 public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\"] [--until turn-end|battle-end]";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\"] [--until turn-end|battle-end] [--capture FILE.png]";
 
     public int Run(ToolArgs args)
     {
@@ -23,6 +24,8 @@ public sealed class SimulateCommand : IToolCommand
         if (frames < 0) throw new ToolUsageException("--frames must not be negative");
         var drags = ShotList.Parse(args.Get("shots"));
         var until = StopConditions.Parse(args.Get("until"));
+        string? picture = args.Get("capture");
+        if (picture is not null) return Capture(scene, drags, frames, picture);
 
         using var host = new HeadlessHost(new HeadlessOptions
         {
@@ -53,5 +56,16 @@ public sealed class SimulateCommand : IToolCommand
             penguins = BattleReport.Penguins(control),
         });
         return 0;
+    }
+
+    /// <summary>The same drags in the real window; a picture after <paramref name="frames"/> frames.</summary>
+    private static int Capture(string scene, Microsoft.Xna.Framework.Vector2[] drags, int frames, string picture)
+    {
+        if (frames < 1) throw new ToolUsageException("--frames must be at least 1 with --capture");
+        string store = Path.Combine(Path.GetTempPath(), $"snowfront-simulate-{Environment.ProcessId}.json");
+        bool written = ShotCapture.Run(scene, drags, frames, picture, store);
+        File.Delete(store);
+        JsonLine.Write(new { scene, frames, capture = picture, written });
+        return written ? 0 : 1;
     }
 }
