@@ -6,7 +6,7 @@ using Snowfront.Game.Penguins;
 namespace Snowfront.Game.Tests.Battle;
 
 /// <summary>One combatant of a fixture battle.</summary>
-internal sealed record PenguinSpec(string Name, string NameID = "default", int HelmetId = 1, int ShootingOrder = 0,
+internal sealed record PenguinSetup(string Name, string NameID = "default", int HelmetId = 1, int ShootingOrder = 0,
     float X = 0f, float ScaleX = 1f, bool WithHelmet = true);
 
 /// <summary>
@@ -19,7 +19,7 @@ internal sealed class BattleFixture
     public const float PlanetRadius = 5f;
 
     public int Level { get; init; } = 1;
-    public List<PenguinSpec> Penguins { get; init; } = new() { new("Hero_1", X: -1f, ScaleX: -1f), new("Enemy_1", X: 1f) };
+    public List<PenguinSetup> Penguins { get; init; } = new() { new("Hero_1", X: -1f, ScaleX: -1f), new("Enemy_1", X: 1f) };
     public int Civilians { get; init; }
     public bool Testing { get; init; }
     public bool WithExtensions { get; init; } = true;
@@ -54,7 +54,7 @@ internal sealed class BattleFixture
         if (!WithPhysicsPlanet) circle.Enabled = false;
         var vars = new GameObject("GameVars").AddComponent<GameVars>();
         vars.testing = Testing;
-        foreach (var spec in Penguins) MakePenguin(spec);
+        foreach (var setup in Penguins) MakePenguin(setup);
         for (int i = 0; i < Civilians; i++) MakeCivilian(i);
         if (WithExtensions) MakeExtensions();
         if (WithHud) MakeHud();
@@ -70,11 +70,11 @@ internal sealed class BattleFixture
         return go;
     }
 
-    private static void MakePenguin(PenguinSpec spec)
+    private static void MakePenguin(PenguinSetup setup)
     {
-        var go = new GameObject(spec.Name) { Tag = Tags.GunMan, Layer = Layers.Penguins };
-        go.Transform.Position = new Vector3(spec.X, PlanetRadius, 0f);
-        go.Transform.LocalScale = new Vector3(spec.ScaleX, 1f, 1f);
+        var go = new GameObject(setup.Name) { Tag = Tags.GunMan, Layer = Layers.Penguins };
+        go.Transform.Position = new Vector3(setup.X, PlanetRadius, 0f);
+        go.Transform.LocalScale = new Vector3(setup.ScaleX, 1f, 1f);
         var body = go.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
         var weapon = Child("WeaponContainer", go.Transform);
@@ -88,14 +88,14 @@ internal sealed class BattleFixture
         var large = Child("HealthbarLarge", go.Transform);
         large.AddComponent<HealthBarLargeScript>().Character = go;
         GameObject? helmet = null;
-        if (spec.WithHelmet && !spec.Name.EndsWith("_2", StringComparison.Ordinal))
+        if (setup.WithHelmet && !setup.Name.EndsWith("_2", StringComparison.Ordinal))
         {
-            helmet = Tagged(spec.Name + " helmet", Tags.Helmet);
-            helmet.AddComponent<HelmetScript>().helmetID = spec.HelmetId;
+            helmet = Tagged(setup.Name + " helmet", Tags.Helmet);
+            helmet.AddComponent<HelmetScript>().helmetID = setup.HelmetId;
         }
         var penguin = go.AddComponent<GunManScript>();
-        penguin.NameID = spec.NameID;
-        penguin.ShootingOrder = spec.ShootingOrder;
+        penguin.NameID = setup.NameID;
+        penguin.ShootingOrder = setup.ShootingOrder;
         penguin.WeaponContainer = weapon;
         penguin.LaunchPos = muzzle;
         penguin.Head = head;

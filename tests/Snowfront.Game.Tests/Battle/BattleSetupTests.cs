@@ -8,7 +8,7 @@ namespace Snowfront.Game.Tests.Battle;
 
 public sealed class BattleSetupTests : GameTestBase
 {
-    private static readonly List<PenguinSpec> HeroBuddyEnemy = new()
+    private static readonly List<PenguinSetup> HeroBuddyEnemy = new()
     {
         new("Hero_1", X: -1f, ScaleX: -1f),
         new("Hero_2", X: -2f, ScaleX: -1f),
