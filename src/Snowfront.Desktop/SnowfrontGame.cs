@@ -62,6 +62,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private void StartEngine()
     {
         EngineRuntime.Reset();
+        // Every run plays differently; headless runs seed explicitly and stay repeatable.
+        Snowfront.Engine.Random.InitState(Environment.TickCount);
         if (_options.WriteLogFile) DebugLog.OpenFileSink(Path.Combine(UserDataFolder.Path, "logs", "snowfront.log"));
         Application.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         EngineRuntime.UseStore(_options.StorePath ?? FileKeyValueStore.DefaultPath);
@@ -82,7 +84,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 
     private void StartFirstScene()
     {
-        string asked = _options.StartScene ?? "0";
+        string asked = _options.StartScene ?? FirstPlayableScene();
         string? name = SceneManager.ResolveName(asked);
         if (name is null)
         {
@@ -97,6 +99,22 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             _message = $"The scene \"{name}\" cannot be started:\n{error}";
             DebugLog.Error(_message);
         }
+    }
+
+    /// <summary>
+    /// Scene 0, or, while the scenes in front of the battles are not made yet, the first scene of the
+    /// build list that exists, so the game still starts in something playable.
+    /// </summary>
+    private static string FirstPlayableScene()
+    {
+        var list = SceneManager.BuildList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!SceneManager.CanBuild(list[i])) continue;
+            if (i > 0) DebugLog.Warning($"the build list's first scenes are not made yet; starting at \"{list[i]}\" (#{i})");
+            return i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return "0";
     }
 
     protected override void Update(GameTime gameTime)

@@ -124,7 +124,8 @@ public static class SceneManager
         op.Complete();
     }
 
-    private static bool CanBuild(string sceneName)
+    /// <summary>True when some source can build a scene of this name.</summary>
+    public static bool CanBuild(string sceneName)
     {
         foreach (var source in Sources)
         {
