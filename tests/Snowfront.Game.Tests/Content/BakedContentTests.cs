@@ -53,7 +53,7 @@ public class BakedContentTests
     {
         var data = new TheoryData<string>();
         foreach (var name in new[] { "splash", "splash_large", "bubbles", "boing_hit", "hit_terrain", "draw_weapon", "fire_weapon",
-                     "rocket_launch", "metal_hit", "metal_hit_soft", "punchhit", "deep_drum", "event_drum", "cymbal",
+                     "rocket_launch", "metal_hit", "metal_hit_soft", "punchhit", "deep_drum", "event_drum", "cymbal", "loop",
                      "bad_event_1", "bad_event_3", "lost", "won_loop", "explosion", "explosionsmall" })
             data.Add("sfx/" + name);
         foreach (int n in new[] { 1, 2, 3, 5, 6, 7, 8 }) data.Add($"piratevoices/fire_{n}");

@@ -8,7 +8,7 @@ public static class SoundCatalog
 {
     public const int SampleRate = Synth.Rate;
 
-    public sealed record SoundSpec(string Path, Func<float[]> Make);
+    public sealed record SoundRecipe(string Path, Func<float[]> Make);
 
     // The shouts: fire lines when shooting, hit lines when struck, hard hits and curses. Voices, pitch
     // (0..99) and speed vary per line so a crowd of penguins does not sound like one.
@@ -37,11 +37,11 @@ public static class SoundCatalog
         ("curse_4", new("Rotten fish!", "en-029+m7", 38, 150)),
     ];
 
-    public static IReadOnlyList<SoundSpec> All { get; } = Build();
+    public static IReadOnlyList<SoundRecipe> All { get; } = Build();
 
-    private static List<SoundSpec> Build()
+    private static List<SoundRecipe> Build()
     {
-        var s = new List<SoundSpec>
+        var s = new List<SoundRecipe>
         {
             new("sfx/splash", () => SoundEffects.Splash(1, 0.3)),
             new("sfx/splash_large", () => SoundEffects.Splash(2, 1.0)),
@@ -70,6 +70,7 @@ public static class SoundCatalog
             new("sfx/beep2", SoundEffects.Beep),
             new("sfx/win", () => SoundEffects.Jingle(150, [(72, 0.5), (76, 0.5), (79, 0.5), (84, 1.5)], Synth.Wave.Square, 0.12, 0.25)),
             new("sfx/lose", () => SoundEffects.Jingle(110, [(67, 0.75), (63, 0.75), (60, 1.5)], Synth.Wave.Triangle, 0.2)),
+            new("sfx/loop", () => SoundEffects.Jingle(132, [(60, 0.5), (64, 0.5), (67, 0.5), (72, 0.5), (67, 0.5), (64, 0.5)], Synth.Wave.Triangle, 0.15, 0.2)),
         };
         for (int i = 0; i < Shouts.Length; i++)
         {
