@@ -11,6 +11,7 @@ public sealed class GameObject : EngineObject
 
     private readonly List<Component> _components = new();
     private string _name;
+    private string _tag = UntaggedTag;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -37,7 +38,18 @@ public sealed class GameObject : EngineObject
 
     public Transform Transform { get; }
 
-    public string Tag { get; set; } = UntaggedTag;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= UntaggedTag;
+            if (string.Equals(_tag, value, StringComparison.Ordinal)) return;
+            string old = _tag;
+            _tag = value;
+            World.Current.OnTagChanged(this, old);
+        }
+    }
 
     /// <summary>Physics and camera layer, 0 to 31.</summary>
     public int Layer
@@ -187,7 +199,15 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag);
 
     /// <summary>All active objects with this tag, in scene order.</summary>
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllByTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        World.Current.FindAllByTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the active objects with this tag, in scene order, without allocating.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => World.Current.FindAllByTag(tag, results);
 
     /// <summary>All live behaviours of a type on active objects, in scene order.</summary>
     public static T[] FindObjectsOfType<T>() where T : Component => World.Current.FindAllOfType<T>();

@@ -19,6 +19,7 @@ internal sealed partial class World
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<EngineObject> _pendingDestroys = new();
     private readonly List<GameObject> _batchObjects = new();
+    private readonly TagIndex _tags = new();
     private int _batchDepth;
 
     public Scene ActiveScene { get; private set; }
@@ -73,6 +74,7 @@ internal sealed partial class World
         var scene = go.Scene ?? BuildTarget ?? ActiveScene;
         go.Scene = scene;
         scene.Roots.Add(go);
+        _tags.Add(go);
         if (_batchDepth > 0)
         {
             go.Pending = true;
@@ -124,6 +126,7 @@ internal sealed partial class World
         _batchDepth = 0;
         foreach (var go in _batchObjects)
         {
+            _tags.Remove(go);
             go.IsDestroyed = true;
             foreach (var c in go.ComponentList) c.IsDestroyed = true;
         }
@@ -370,6 +373,7 @@ internal sealed partial class World
         if (parent is not null) parent.ChildList.Remove(go.Transform);
         else go.Scene?.Roots.Remove(go);
         go.ActiveInHierarchy = false;
+        _tags.Remove(go);
     }
 
     private void DestroyComponentNow(Component c)
@@ -437,13 +441,37 @@ internal sealed partial class World
 
     public GameObject? FindByName(string name) => FindFirst(static (go, n) => go.Name == n, name);
 
-    public GameObject? FindByTag(string tag) => FindFirst(static (go, t) => go.Tag == t, tag);
-
-    public GameObject[] FindAllByTag(string tag)
+    public void OnTagChanged(GameObject go, string oldTag)
     {
-        var found = new List<GameObject>();
-        ForEachFindable(go => { if (go.Tag == tag) found.Add(go); });
-        return found.ToArray();
+        if (go.IsDestroyed) return;
+        _tags.Move(go, oldTag);
+    }
+
+    /// <summary>The first findable object with this tag in scene order; the tag index keeps it from walking the scene.</summary>
+    public GameObject? FindByTag(string tag)
+    {
+        var candidates = _tags.Of(tag);
+        if (candidates is null) return null;
+        GameObject? best = null;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var go = candidates[i];
+            if (!IsFindable(go)) continue;
+            if (best is null || SceneOrder.Compare(go, best, this) < 0) best = go;
+        }
+        return best;
+    }
+
+    public void FindAllByTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        var candidates = _tags.Of(tag);
+        if (candidates is null) return;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (IsFindable(candidates[i])) results.Add(candidates[i]);
+        }
+        if (results.Count > 1) SceneOrder.Sort(results, this);
     }
 
     public T[] FindAllOfType<T>() where T : Component

@@ -170,6 +170,17 @@ public class LifecycleTests : EngineTestBase
         Assert.Same(first, GameObject.FindWithTag("Enemy"));
         Assert.Null(GameObject.FindWithTag("Nobody"));
         Assert.Same(nested, GameObject.Find("nested"));
+
+        // Order follows the hierarchy as it is now, not the order of creation or tagging.
+        last.Transform.SetSiblingIndex(0);
+        first.Tag = "Friend";
+        off.SetActive(true);
+        Assert.Equal(new[] { last, nested, off }, GameObject.FindGameObjectsWithTag("Enemy"));
+        Assert.Same(last, GameObject.FindWithTag("Enemy"));
+        Assert.Same(first, GameObject.FindWithTag("Friend"));
+        EngineObject.Destroy(last);
+        Host.Step();
+        Assert.Same(nested, GameObject.FindWithTag("Enemy"));
     }
 
     public class Holder : Behaviour
