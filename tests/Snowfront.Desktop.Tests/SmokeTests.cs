@@ -28,4 +28,26 @@ public sealed class SmokeTests : IDisposable
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.True(PngImage.Read(png).DistinctColours() > 2, "nothing was drawn: neither a scene nor a message");
     }
+
+    [Fact]
+    public void TheFirstFrameWherePicturesAreLoadedLooksLikeALaterOne()
+    {
+        // The check scene stands still, so its first frame (every picture read and packed while it is drawn,
+        // between runs of quads) must come out as its tenth (everything already on the GPU).
+        string first = Path.Combine(_folder, "first-frame.png");
+        string later = Path.Combine(_folder, "tenth-frame.png");
+        var (code1, output1) = GameProcess.Run($"{first};1;DesktopCheck", Path.Combine(_folder, "data"));
+        Assert.True(code1 == 0, $"exit code {code1}:\n{output1}");
+        var (code2, output2) = GameProcess.Run($"{later};10;DesktopCheck", Path.Combine(_folder, "data"));
+        Assert.True(code2 == 0, $"exit code {code2}:\n{output2}");
+        var a = PngImage.Read(first);
+        var b = PngImage.Read(later);
+        Assert.Equal(b.Width, a.Width);
+        Assert.Equal(b.Height, a.Height);
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                if (a.Pixel(x, y) != b.Pixel(x, y)) differing++;
+        Assert.True(differing < a.Width * a.Height / 1000, $"{differing} pixels of the first frame differ from the tenth");
+    }
 }

@@ -90,6 +90,11 @@ internal sealed class QuadBatch : IDisposable
     public void Flush()
     {
         if (_quads == 0 || _texture is null) return;
+        // Pictures are read and packed while a frame is drawn (a sprite's first appearance, a new glyph page),
+        // and making or reading a texture binds it on the device behind MonoGame's record of what is bound;
+        // the loaded file's texture is then freed. Forgetting the record makes the effect bind ours again,
+        // instead of drawing this run with whatever was left bound (black or wrong pictures).
+        _device.Textures[0] = null;
         if (_effect is BasicEffect basic) basic.Texture = _texture;
         else ((AlphaTestEffect)_effect).Texture = _texture;
         foreach (var pass in _effect.CurrentTechnique.Passes)
