@@ -25,6 +25,9 @@ public sealed class EngineLoop
     /// <summary>Adds a per-frame system that runs after Update and the routines, before LateUpdate.</summary>
     public void AddFrameSystem(Action tick) => _frameSystems.Add(tick);
 
+    /// <summary>Timing of the frame's phases for benchmarks; null otherwise.</summary>
+    internal static IFrameProbe? Probe;
+
     /// <summary>Systems added by engine parts once per run (animation players, tweens).</summary>
     internal static event Action<EngineLoop>? Created;
 
@@ -41,9 +44,11 @@ public sealed class EngineLoop
         Application.IsPlaying = true;
 
         // 1. scene switch
+        Probe?.Enter(FramePhase.SceneSwitch);
         SceneManager.ProcessPendingLoads();
 
         // 2. input
+        Probe?.Enter(FramePhase.Input);
         Input.BeginFrame();
 
         float dt = Math.Clamp(deltaSeconds, 0f, Time.MaximumDeltaTime);
@@ -58,15 +63,23 @@ public sealed class EngineLoop
         RunFixedSteps(world);
 
         // 4. frame calls
+        Probe?.Enter(FramePhase.Start);
         world.RunPendingStarts();
+        Probe?.Enter(FramePhase.Update);
         world.RunUpdates();
+        Probe?.Enter(FramePhase.DelayedCalls);
         world.Scheduler.RunDueCalls();
+        Probe?.Enter(FramePhase.Routines);
         world.Scheduler.RunFrameRoutines();
+        Probe?.Enter(FramePhase.FrameSystems);
         for (int i = 0; i < _frameSystems.Count; i++) _frameSystems[i]();
+        Probe?.Enter(FramePhase.LateUpdate);
         world.RunLateUpdates();
 
         // 5. destruction
+        Probe?.Enter(FramePhase.Destroy);
         world.FlushDestroyed();
+        Probe?.Enter(FramePhase.Done);
     }
 
     private void RunFixedSteps(World world)
@@ -81,10 +94,14 @@ public sealed class EngineLoop
             Time.InFixedStep = true;
             try
             {
+                Probe?.Enter(FramePhase.FixedUpdate);
                 world.RunPendingStarts();
                 world.RunFixedUpdates();
+                Probe?.Enter(FramePhase.Physics);
                 world.Physics?.Step(step);
+                Probe?.Enter(FramePhase.Messages);
                 world.Physics?.DispatchMessages();
+                Probe?.Enter(FramePhase.StepRoutines);
                 world.Scheduler.RunFixedStepRoutines();
             }
             finally

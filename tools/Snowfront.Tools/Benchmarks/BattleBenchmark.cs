@@ -1,14 +1,17 @@
-using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
+using Snowfront.Game.Battle;
 
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>bench battle [--scene N] [--frames F] [--shot "dx,dy"]</c>: a battle level headless (level 1 unless
-/// told), played with one scripted shot, timed on the process's CPU clock. It reports frames per CPU
-/// second over the whole run (intro, aim, flight, the enemies' turn) and the bytes allocated per frame
-/// once the battle is in its steady state (after the first shot's turn has ended).
+/// <c>bench battle [--scene N] [--frames F] [--shot "dx,dy"] [--warmup W] [--runs R] [--phases] [--alloc-report]</c>:
+/// a battle level headless (level 1 unless told), played with one scripted shot. W unmeasured runs let the
+/// runtime finish compiling the hot code; then R fresh runs of F frames each are timed on the game
+/// thread's CPU clock and the median is reported. Frames per CPU second cover the whole run (intro, aim
+/// with its preview, flight, the enemies' turn); bytes allocated per frame are counted over the steady
+/// frames: after the scripted shot, in a turn with no shot in flight. <c>--phases</c> adds the time per
+/// frame phase, <c>--alloc-report</c> the types allocated in the steady frames.
 /// </summary>
 public sealed class BattleBenchmark : IBenchmark
 {
@@ -17,59 +20,141 @@ public sealed class BattleBenchmark : IBenchmark
 
     public string Name => "battle";
 
+    private sealed record RunFigures(double FramesPerCpuSecond, double SteadyAllocPerFrame, int SteadyFrames,
+        double AllocPerFrame, int ShotsMade, string? GameState, string Timeline);
+
+    /// <summary>What a run watches besides the clock.</summary>
+    private sealed record Probes(PhaseTimer? Phases, AllocationReport? Allocations);
+
     public int Run(ToolArgs args)
     {
         string scene = args.Get("scene", "4");
         int frames = args.GetInt("frames", 3000);
+        int warmups = args.GetInt("warmup", 8);
+        int runs = args.GetInt("runs", 9);
         if (frames < 1) throw new ToolUsageException("--frames must be at least 1");
+        if (runs < 1 || warmups < 0) throw new ToolUsageException("--runs must be at least 1 and --warmup not negative");
         var drags = ShotList.Parse(args.Get("shot", "-150,-150"));
+        using var allocations = args.Has("alloc-report") ? new AllocationReport() : null;
+        var probes = new Probes(args.Has("phases") ? new PhaseTimer() : null, allocations);
 
-        using var host = new HeadlessHost();
-        if (!host.LoadScene(scene, out string? error)) throw new ToolUsageException($"bench battle: {error}");
+        var first = RunOnce(scene, drags, frames, null);
+        for (int w = 1; w < warmups; w++) RunOnce(scene, drags, frames, null);
         string name = SceneManager.GetActiveScene().Name;
-        Console.WriteLine($"battle: {name}, {drags.Length} scripted shot(s), {frames} frames");
-        var run = new BattleRun(host, drags, StopCondition.Frames);
+        Console.WriteLine($"battle: {name}, {drags.Length} scripted shot(s), {frames} frames, {runs} measured run(s) after {warmups} warm-up run(s)");
+        Console.WriteLine($"  states: {first.Timeline}");
+        Console.WriteLine($"  first run: {first.FramesPerCpuSecond:0} frames per CPU second (code still compiling)");
 
-        var cpu = Process.GetCurrentProcess();
-        TimeSpan cpuStart = cpu.TotalProcessorTime;
-        long allocStart = GC.GetAllocatedBytesForCurrentThread();
-        long steadyAlloc = 0;
-        int steadyFrames = 0;
-        bool steady = false;
-        long steadyStart = 0;
-        for (int i = 0; i < frames; i++)
+        var measured = new List<RunFigures>();
+        for (int r = 0; r < runs; r++)
         {
-            run.StepOne();
-            if (!steady && run.Driver.Done && run.Control?.gameState == Game.Battle.TurnStates.EnemyTurn)
-            {
-                steady = true;
-                steadyStart = GC.GetAllocatedBytesForCurrentThread();
-                steadyFrames = 0;
-            }
-            else if (steady) steadyFrames++;
+            var figures = RunOnce(scene, drags, frames, probes);
+            measured.Add(figures);
+            Console.WriteLine($"  run {r + 1}: {figures.FramesPerCpuSecond:0} frames per CPU second, " +
+                              $"{figures.SteadyAllocPerFrame:0.0} bytes per steady frame ({figures.SteadyFrames} frames), {figures.AllocPerFrame:0.0} overall");
         }
-        if (steady) steadyAlloc = GC.GetAllocatedBytesForCurrentThread() - steadyStart;
-        cpu.Refresh();
-        double cpuSeconds = (cpu.TotalProcessorTime - cpuStart).TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        probes.Phases?.Print(frames * runs);
+        allocations?.Print();
+        Report(name, frames, runs, measured, first);
+        return 0;
+    }
 
-        double fps = cpuSeconds > 0 ? frames / cpuSeconds : double.PositiveInfinity;
-        double steadyPerFrame = steadyFrames > 0 ? (double)steadyAlloc / steadyFrames : double.NaN;
-        Console.WriteLine($"{fps:0} frames per CPU second (goal {Goal:0}); {allocated / (double)frames:0.0} bytes per frame overall, " +
-                          (steadyFrames > 0 ? $"{steadyPerFrame:0.0} in the steady state over {steadyFrames} frames" : "no steady state reached"));
+    private static void Report(string name, int frames, int runs, List<RunFigures> measured, RunFigures first)
+    {
+        double fps = Median(measured.Select(m => m.FramesPerCpuSecond));
+        var steadyRuns = measured.Where(m => m.SteadyFrames > 0).ToList();
+        double? steadyAlloc = steadyRuns.Count > 0 ? Math.Round(Median(steadyRuns.Select(m => m.SteadyAllocPerFrame)), 1) : null;
+        var last = measured[^1];
+        Console.WriteLine($"median {fps:0} frames per CPU second (goal {Goal:0}); " +
+                          (steadyAlloc is null ? "no steady state reached" : $"{steadyAlloc:0.0} bytes per steady frame (goal 0)"));
         JsonLine.Write(new
         {
             benchmark = "battle",
             scene = name,
             frames,
+            runs,
             framesPerCpuSecond = Math.Round(fps),
+            framesPerCpuSecondMin = Math.Round(measured.Min(m => m.FramesPerCpuSecond)),
+            framesPerCpuSecondFirstRun = Math.Round(first.FramesPerCpuSecond),
             goal = Goal,
-            allocBytesPerFrame = steadyFrames > 0 ? Math.Round(steadyPerFrame, 1) : (double?)null,
-            allocBytesPerFrameOverall = Math.Round(allocated / (double)frames, 1),
-            steadyFrames,
-            shotsMade = run.Control?.shotsMade ?? 0,
-            gameState = run.Control?.gameState,
+            allocBytesPerFrame = steadyAlloc,
+            allocBytesPerFrameOverall = Math.Round(Median(measured.Select(m => m.AllocPerFrame)), 1),
+            steadyFrames = last.SteadyFrames,
+            shotsMade = last.ShotsMade,
+            gameState = last.GameState,
         });
-        return 0;
+    }
+
+    private static RunFigures RunOnce(string scene, Vector2[] drags, int frames, Probes? probes)
+    {
+        using var host = new HeadlessHost();
+        if (!host.LoadScene(scene, out string? error)) throw new ToolUsageException($"bench battle: {error}");
+        var run = new BattleRun(host, drags, StopCondition.Frames);
+        var timeline = new Timeline();
+        var allocations = probes?.Allocations;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        EngineLoop.Probe = probes?.Phases;
+        double cpuStart = CpuClock.ThreadSeconds();
+        long allocStart = GC.GetAllocatedBytesForCurrentThread();
+        long steadyAlloc = 0;
+        int steadyFrames = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            bool steady = Steady(run);
+            if (allocations is not null) allocations.Recording = steady;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.StepOne();
+            if (steady && Steady(run))
+            {
+                steadyAlloc += GC.GetAllocatedBytesForCurrentThread() - before;
+                steadyFrames++;
+            }
+            timeline.Note(i, run.Control?.gameState);
+        }
+        double cpuSeconds = CpuClock.ThreadSeconds() - cpuStart;
+        EngineLoop.Probe = null;
+        if (allocations is not null) allocations.Recording = false;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+
+        return new RunFigures(
+            cpuSeconds > 0 ? frames / cpuSeconds : double.PositiveInfinity,
+            steadyFrames > 0 ? (double)steadyAlloc / steadyFrames : double.NaN,
+            steadyFrames,
+            allocated / (double)frames,
+            run.Control?.shotsMade ?? 0,
+            run.Control?.gameState,
+            timeline.ToString());
+    }
+
+    /// <summary>After the scripted shots, in a turn with nothing thrown yet.</summary>
+    private static bool Steady(BattleRun run)
+    {
+        if (!run.Driver.Done) return false;
+        string? state = run.Control?.gameState;
+        return state == TurnStates.EnemyTurn || state == TurnStates.FriendlyTurn;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    /// <summary>The frames at which the battle's state changed, for the report.</summary>
+    private sealed class Timeline
+    {
+        private readonly List<(int Frame, string State)> _changes = new();
+        private string? _state;
+
+        public void Note(int frame, string? state)
+        {
+            if (state == _state) return;
+            _state = state;
+            _changes.Add((frame, state ?? "none"));
+        }
+
+        public override string ToString() => string.Join(", ", _changes.Select(c => $"{c.State}@{c.Frame}"));
     }
 }
