@@ -4,9 +4,10 @@ using Snowfront.Game.Battle;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..."] [--until turn-end|battle-end] [--capture FILE.png]</c>:
+/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..." | --autopilot] [--until turn-end|battle-end] [--capture FILE.png]</c>:
 /// runs a scene headlessly on the virtual clock and reports what is alive at the end. In a battle, each
-/// scripted drag is made on the next player turn (see <see cref="ShotDriver"/>); <c>--until</c> stops the
+/// scripted drag is made on the next player turn (see <see cref="ShotDriver"/>), or with <c>--autopilot</c>
+/// the <see cref="Autopilot"/> chooses every drag; <c>--until</c> stops the
 /// run early, with <c>--frames</c> as the limit; <c>--capture</c> plays the same drags in the real window
 /// and saves a picture after <c>--frames</c> frames. The progress store is kept in memory unless a store file
 /// is named, so the player's saved progress is never touched.
@@ -15,7 +16,7 @@ public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\"] [--until turn-end|battle-end] [--capture FILE.png]";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot] [--until turn-end|battle-end] [--capture FILE.png]";
 
     public int Run(ToolArgs args)
     {
@@ -23,9 +24,11 @@ public sealed class SimulateCommand : IToolCommand
         int frames = args.GetInt("frames", 600);
         if (frames < 0) throw new ToolUsageException("--frames must not be negative");
         var drags = ShotList.Parse(args.Get("shots"));
+        bool autopilot = args.Has("autopilot");
+        if (autopilot && drags.Length > 0) throw new ToolUsageException("--shots and --autopilot cannot be used together");
         var until = StopConditions.Parse(args.Get("until"));
         string? picture = args.Get("capture");
-        if (picture is not null) return Capture(scene, drags, frames, picture);
+        if (picture is not null) return Capture(scene, autopilot ? () => new Autopilot() : () => new ScriptedDrags(drags), frames, picture);
 
         using var host = new HeadlessHost(new HeadlessOptions
         {
@@ -39,8 +42,10 @@ public sealed class SimulateCommand : IToolCommand
             JsonLine.Write(new { scene, frames = 0, objects = 0, error });
             return 1;
         }
-        Console.WriteLine($"simulating {SceneManager.GetActiveScene().Name} for up to {frames} frames, {drags.Length} scripted drag(s), until {StopConditions.Name(until)}");
-        var run = new BattleRun(host, drags, until);
+        string player = autopilot ? "the autopilot" : $"{drags.Length} scripted drag(s)";
+        Console.WriteLine($"simulating {SceneManager.GetActiveScene().Name} for up to {frames} frames, {player}, until {StopConditions.Name(until)}");
+        IDragPlanner planner = autopilot ? new Autopilot() : new ScriptedDrags(drags);
+        var run = new BattleRun(host, planner, until);
         run.Run(frames);
         var control = run.Control;
         JsonLine.Write(new
@@ -53,17 +58,19 @@ public sealed class SimulateCommand : IToolCommand
             gameState = control?.gameState,
             turnDirection = GameControl.TurnDirection,
             shotsMade = control?.shotsMade ?? 0,
+            winner = GameControl.BattleFinished ? control?.Winner ?? 0 : 0,
+            reason = control?.battleFinishedReason,
             penguins = BattleReport.Penguins(control),
         });
         return 0;
     }
 
     /// <summary>The same drags in the real window; a picture after <paramref name="frames"/> frames.</summary>
-    private static int Capture(string scene, Microsoft.Xna.Framework.Vector2[] drags, int frames, string picture)
+    private static int Capture(string scene, Func<IDragPlanner> planner, int frames, string picture)
     {
         if (frames < 1) throw new ToolUsageException("--frames must be at least 1 with --capture");
         string store = Path.Combine(Path.GetTempPath(), $"snowfront-simulate-{Environment.ProcessId}.json");
-        bool written = ShotCapture.Run(scene, drags, frames, picture, store);
+        bool written = ShotCapture.Run(scene, planner, frames, picture, store);
         File.Delete(store);
         JsonLine.Write(new { scene, frames, capture = picture, written });
         return written ? 0 : 1;

@@ -17,10 +17,15 @@ public sealed class BattleRun
     private bool _sawLastShotFly;
 
     public BattleRun(HeadlessHost host, Vector2[] drags, StopCondition until)
+        : this(host, new ScriptedDrags(drags), until)
+    {
+    }
+
+    public BattleRun(HeadlessHost host, IDragPlanner planner, StopCondition until)
     {
         _host = host;
         _until = until;
-        Driver = new ShotDriver(host.ScriptedInput, drags);
+        Driver = new ShotDriver(host.ScriptedInput, planner);
     }
 
     public ShotDriver Driver { get; }

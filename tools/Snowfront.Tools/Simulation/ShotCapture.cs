@@ -15,7 +15,11 @@ public static class ShotCapture
     private const string StarterScene = "ScriptedShotStarter";
 
     /// <summary>Saves the picture; returns whether it was written.</summary>
-    public static bool Run(string scene, Vector2[] drags, int frames, string output, string store)
+    public static bool Run(string scene, Vector2[] drags, int frames, string output, string store) =>
+        Run(scene, () => new ScriptedDrags(drags), frames, output, store);
+
+    /// <summary>Saves the picture with drags from a planner made once the game runs; returns whether it was written.</summary>
+    public static bool Run(string scene, Func<IDragPlanner> planner, int frames, string output, string store)
     {
         var options = new GameOptions
         {
@@ -24,19 +28,19 @@ public static class ShotCapture
             CaptureAfterFrames = frames,
             StorePath = store,
             WriteLogFile = false,
-            AddScenes = scenes => scenes.Add(StarterScene, () => Start(scene, drags)),
+            AddScenes = scenes => scenes.Add(StarterScene, () => Start(scene, planner)),
         };
         using var game = new SnowfrontGame(options);
         game.Run();
         return game.ExitCode == 0 && game.Message is null && File.Exists(output);
     }
 
-    private static void Start(string scene, Vector2[] drags)
+    private static void Start(string scene, Func<IDragPlanner> planner)
     {
         var go = new GameObject("ScriptedShots");
         EngineObject.DontDestroyOnLoad(go);
         var driver = go.AddComponent<ScriptedShotBehaviour>();
-        driver.Drags = drags;
+        driver.Planner = planner();
         driver.Scene = SceneManager.ResolveName(scene) ?? scene;
     }
 
@@ -47,13 +51,13 @@ public static class ShotCapture
         private ShotDriver? _driver;
         private GameControl? _control;
 
-        public Vector2[] Drags = Array.Empty<Vector2>();
+        public IDragPlanner Planner = new ScriptedDrags(Array.Empty<Vector2>());
         public string Scene = "";
 
         protected internal override void Start()
         {
             Input.Source = _input;
-            _driver = new ShotDriver(_input, Drags);
+            _driver = new ShotDriver(_input, Planner);
             SceneManager.LoadScene(Scene);
         }
 

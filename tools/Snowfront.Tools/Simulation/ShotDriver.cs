@@ -5,10 +5,11 @@ using Snowfront.Game.Battle;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// Plays the player's side of a battle from a list of drags. On each player turn, once aiming is allowed,
-/// it presses at the window centre, holds still until the aiming input has seen the press, moves the
-/// pointer by the next drag and releases it <see cref="DragFrames"/> frames later. Call
-/// <see cref="BeforeFrame"/> before every frame; it allocates nothing.
+/// Plays the player's side of a battle from a list of drags or a planner that chooses them (see
+/// <see cref="IDragPlanner"/>). On each player turn, once aiming is allowed, it presses at the window
+/// centre, holds still until the aiming input has seen the press, moves the pointer by the next drag and
+/// releases it <see cref="DragFrames"/> frames later. Call
+/// <see cref="BeforeFrame"/> before every frame; a scripted list allocates nothing.
 /// </summary>
 public sealed class ShotDriver
 {
@@ -28,22 +29,28 @@ public sealed class ShotDriver
     }
 
     private readonly ScriptedInput _input;
-    private readonly Vector2[] _drags;
+    private readonly IDragPlanner _planner;
+    private Vector2 _drag;
     private Phase _phase;
     private int _frames;
     private int _next;
 
     public ShotDriver(ScriptedInput input, Vector2[] drags)
+        : this(input, new ScriptedDrags(drags))
+    {
+    }
+
+    public ShotDriver(ScriptedInput input, IDragPlanner planner)
     {
         _input = input;
-        _drags = drags;
+        _planner = planner;
     }
 
     /// <summary>Drags released so far.</summary>
     public int DragsMade => _next;
 
     /// <summary>Every drag has been made and released.</summary>
-    public bool Done => _next >= _drags.Length && _phase != Phase.Holding && _phase != Phase.Dragging;
+    public bool Done => _planner.Exhausted && _phase != Phase.Holding && _phase != Phase.Dragging;
 
     /// <summary>The middle of the window, where every drag starts (screen pixels).</summary>
     public static Vector2 Centre => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
@@ -54,11 +61,15 @@ public sealed class ShotDriver
         switch (_phase)
         {
             case Phase.Waiting:
-                if (_next < _drags.Length && AimingAllowed(control)) Begin();
+                if (!_planner.Exhausted && AimingAllowed(control))
+                {
+                    _drag = _planner.Next(control!);
+                    Begin();
+                }
                 break;
             case Phase.Holding:
                 if (++_frames < HoldFrames) break;
-                _input.PointerPosition = Centre + _drags[_next];
+                _input.PointerPosition = Centre + _drag;
                 _phase = Phase.Dragging;
                 _frames = 0;
                 break;

@@ -1,0 +1,227 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+using Snowfront.Game.Battle;
+using Snowfront.Game.Penguins;
+
+namespace Snowfront.Tools;
+
+/// <summary>
+/// Plays the player's side by itself. On each turn it predicts a grid of launch angles and speeds with the
+/// battle's own flight simulation (<see cref="FlightProbe"/>), keeps the shots that strike an enemy and
+/// no civilian or friend, and takes the one in the middle of the widest such region, so that the small
+/// differences between prediction and real flight do not turn a hit into a miss. When a planned hit did
+/// no damage, the next plan for that enemy leans along the region by a growing step. It looks at what a
+/// player sees (positions, health, the scene's ice) and never at the random generator.
+/// </summary>
+public sealed class Autopilot : IDragPlanner
+{
+    /// <summary>Slowest launch speed tried (world units per second).</summary>
+    public const float MinSpeed = 3f;
+
+    private const float CoarseAngleStep = 2f;
+    private const float CoarseSpeedStep = 0.3f;
+    private const float FineAngleStep = 0.4f;
+    private const float FineSpeedStep = 0.08f;
+    private const int FineHalfCells = 6;
+
+    private float _enemyHealthAtLastShot = float.NaN;
+    private int _misses;
+
+    /// <summary>The autopilot never runs out of drags; the battle's end stops it.</summary>
+    public bool Exhausted => false;
+
+    /// <summary>Plans made so far.</summary>
+    public int Plans { get; private set; }
+
+    /// <summary>What the last plan expected.</summary>
+    public FlightResult LastPrediction { get; private set; }
+
+    public Vector2 Next(GameControl control)
+    {
+        float health = EnemyHealth(control);
+        if (!float.IsNaN(_enemyHealthAtLastShot)) _misses = health < _enemyHealthAtLastShot - 0.01f ? 0 : _misses + 1;
+        _enemyHealthAtLastShot = health;
+        Plans++;
+        var shooter = GameControl.currentGunMan;
+        if (shooter is null) return new Vector2(-150f, -150f);
+        var aim = Plan(control, shooter, _misses, out var predicted);
+        LastPrediction = predicted;
+        return DragFor(aim.angle, aim.speed, shooter);
+    }
+
+    private static float EnemyHealth(GameControl control)
+    {
+        float sum = 0f;
+        foreach (var go in control.aEnemies)
+        {
+            var penguin = go.GetComponent<GunManScript>();
+            if (penguin is not null) sum += MathF.Max(penguin.Health, 0f);
+        }
+        return sum;
+    }
+
+    /// <summary>
+    /// The drag that gives a launch at world angle <paramref name="angle"/> (degrees about z, 0 = straight
+    /// up the screen's y) and <paramref name="speed"/>: the aiming input launches opposite to the drag,
+    /// turned by the shooter's tilt.
+    /// </summary>
+    public static Vector2 DragFor(float angle, float speed, GameObject shooter)
+    {
+        float tilt = shooter.Transform.EulerAngles.Z;
+        float a = (angle + 90f - tilt) * Mathf.Deg2Rad;
+        float length = speed / MouseManager.DragToSpeed;
+        return new Vector2(-MathF.Cos(a), -MathF.Sin(a)) * length;
+    }
+
+    /// <summary>The launch velocity of a world angle and speed.</summary>
+    public static Vector2 Velocity(float angle, float speed) => Rotations.Rotate(Rotations.Euler(0f, 0f, angle), new Vector2(0f, speed));
+
+    /// <summary>Where the muzzle will be once the weapon points along <paramref name="angle"/>.</summary>
+    public static Vector2 Muzzle(GameObject shooter, float angle)
+    {
+        var penguin = shooter.GetComponent<GunManScript>();
+        Vector3 pivot = penguin?.WeaponContainer?.Transform.Position ?? shooter.Transform.Position;
+        Vector3 muzzle = penguin?.GetLaunchPos() ?? pivot;
+        float arm = Vector2.Distance(new Vector2(muzzle.X, muzzle.Y), new Vector2(pivot.X, pivot.Y));
+        Vector2 along = Velocity(angle, 1f);
+        return new Vector2(pivot.X, pivot.Y) + along * arm;
+    }
+
+    private readonly record struct Cell(FlightEnd End, int Index, float Closest);
+
+    /// <summary>Chooses the launch angle and speed for the shooter's turn.</summary>
+    public static (float angle, float speed) Plan(GameControl control, GameObject shooter, int misses, out FlightResult predicted)
+    {
+        var probe = new FlightProbe(control, control.aEnemies, control.aHeroes);
+        float maxSpeed = MathF.Max(MouseManager.maxPower, MinSpeed + 1f);
+        float tilt = shooter.Transform.EulerAngles.Z;
+        int target = ChooseTarget(control, shooter, probe);
+
+        // Coarse: the whole half-circle above the shooter.
+        int na = (int)(180f / CoarseAngleStep) + 1;
+        int ns = (int)((maxSpeed - MinSpeed) / CoarseSpeedStep) + 1;
+        var coarse = Sweep(probe, shooter, target, tilt - 90f, CoarseAngleStep, na, MinSpeed, CoarseSpeedStep, ns, maxSpeed);
+        var (ci, cj, found) = Best(coarse, target, 0);
+        float angle0 = tilt - 90f + ci * CoarseAngleStep, speed0 = MathF.Min(MinSpeed + cj * CoarseSpeedStep, maxSpeed);
+        if (!found)
+        {
+            // Nothing strikes: the shot that passes closest to the target, away from civilians and friends.
+            predicted = probe.Fly(Muzzle(shooter, angle0), Velocity(angle0, speed0), target);
+            return (angle0, speed0);
+        }
+
+        // Fine: around the chosen region, to find its middle.
+        int n = FineHalfCells * 2 + 1;
+        float a0 = angle0 - FineHalfCells * FineAngleStep, s0 = speed0 - FineHalfCells * FineSpeedStep;
+        var fine = Sweep(probe, shooter, target, a0, FineAngleStep, n, s0, FineSpeedStep, n, maxSpeed);
+        var (fi, fj, fineFound) = Best(fine, target, misses);
+        float angle = fineFound ? a0 + fi * FineAngleStep : angle0;
+        float speed = fineFound ? MathF.Min(MathF.Max(s0 + fj * FineSpeedStep, MinSpeed), maxSpeed) : speed0;
+        predicted = probe.Fly(Muzzle(shooter, angle), Velocity(angle, speed), target);
+        return (angle, speed);
+    }
+
+    /// <summary>The living enemy with the least health; between equals the nearest.</summary>
+    private static int ChooseTarget(GameControl control, GameObject shooter, FlightProbe probe)
+    {
+        int best = -1;
+        float bestHealth = float.MaxValue, bestDistance = float.MaxValue;
+        Vector3 at = shooter.Transform.Position;
+        for (int i = 0; i < control.aEnemies.Count; i++)
+        {
+            Vector2 c = probe.TargetCentres[i];
+            if (float.IsNaN(c.X)) continue;
+            float health = control.aEnemies[i].GetComponent<GunManScript>()!.Health;
+            float distance = Vector2.Distance(c, new Vector2(at.X, at.Y));
+            if (health < bestHealth - 0.5f || (health < bestHealth + 0.5f && distance < bestDistance))
+            {
+                best = i;
+                bestHealth = health;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    private static Cell[,] Sweep(FlightProbe probe, GameObject shooter, int target, float angle0, float angleStep, int na, float speed0, float speedStep, int ns, float maxSpeed)
+    {
+        var cells = new Cell[na, ns];
+        for (int i = 0; i < na; i++)
+        {
+            float angle = angle0 + i * angleStep;
+            Vector2 muzzle = Muzzle(shooter, angle);
+            for (int j = 0; j < ns; j++)
+            {
+                float speed = speed0 + j * speedStep;
+                if (speed < MinSpeed || speed > maxSpeed)
+                {
+                    cells[i, j] = new Cell(FlightEnd.Nothing, -1, float.MaxValue);
+                    continue;
+                }
+                var r = probe.Fly(muzzle, Velocity(angle, speed), target);
+                cells[i, j] = new Cell(r.End, r.Index, r.ClosestToTarget);
+            }
+        }
+        return cells;
+    }
+
+    private static float Worth(Cell c, int target) => c.End switch
+    {
+        FlightEnd.Target => c.Index == target ? 1f : 0.6f,
+        FlightEnd.Civilian => -8f,
+        FlightEnd.Friend => -3f,
+        _ => 0f,
+    };
+
+    /// <summary>
+    /// The striking cell with the best neighbourhood (each neighbour within two cells counts by its worth);
+    /// after misses, the choice walks along the region, alternately to faster and slower shots.
+    /// </summary>
+    private static (int i, int j, bool found) Best(Cell[,] cells, int target, int misses)
+    {
+        int na = cells.GetLength(0), ns = cells.GetLength(1);
+        var scored = new List<(float score, int i, int j)>();
+        float bestMissScore = float.MaxValue;
+        int mi = na / 2, mj = ns / 2;
+        for (int i = 0; i < na; i++)
+        {
+            for (int j = 0; j < ns; j++)
+            {
+                var c = cells[i, j];
+                float worth = Worth(c, target);
+                float around = 0f;
+                for (int di = -2; di <= 2; di++)
+                {
+                    for (int dj = -2; dj <= 2; dj++)
+                    {
+                        int x = i + di, y = j + dj;
+                        if (x < 0 || y < 0 || x >= na || y >= ns) continue;
+                        around += Worth(cells[x, y], target);
+                    }
+                }
+                if (worth > 0f) scored.Add((worth * 30f + around - c.Closest * 0.01f, i, j));
+                else if (worth == 0f && around >= 0f && c.Closest < bestMissScore)
+                {
+                    bestMissScore = c.Closest;
+                    mi = i;
+                    mj = j;
+                }
+            }
+        }
+        if (scored.Count == 0) return (mi, mj, false);
+        scored.Sort((a, b) => b.score.CompareTo(a.score));
+        var top = scored[0];
+        if (misses == 0) return (top.i, top.j, true);
+        // Walk along the speed axis from the best cell, keeping to striking cells.
+        int step = (misses + 1) / 2 * (misses % 2 == 1 ? 1 : -1);
+        int jj = top.j;
+        int dir = Math.Sign(step);
+        for (int k = 0; k < Math.Abs(step); k++)
+        {
+            int next = jj + dir;
+            if (next < 0 || next >= ns || Worth(cells[top.i, next], target) <= 0f) break;
+            jj = next;
+        }
+        return (top.i, jj, true);
+    }
+}

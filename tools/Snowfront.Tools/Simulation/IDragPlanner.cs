@@ -1,0 +1,27 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Game.Battle;
+
+namespace Snowfront.Tools;
+
+/// <summary>Chooses the drag of each player turn for a <see cref="ShotDriver"/>.</summary>
+public interface IDragPlanner
+{
+    /// <summary>No drag is left to make; the driver stops.</summary>
+    bool Exhausted { get; }
+
+    /// <summary>The drag (screen pixels from the press, y up) for the turn that is open now.</summary>
+    Vector2 Next(GameControl control);
+}
+
+/// <summary>A fixed list of drags, one per turn.</summary>
+public sealed class ScriptedDrags : IDragPlanner
+{
+    private readonly Vector2[] _drags;
+    private int _next;
+
+    public ScriptedDrags(Vector2[] drags) => _drags = drags;
+
+    public bool Exhausted => _next >= _drags.Length;
+
+    public Vector2 Next(GameControl control) => _drags[_next++];
+}
