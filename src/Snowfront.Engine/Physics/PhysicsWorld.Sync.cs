@@ -7,6 +7,9 @@ namespace Snowfront.Engine;
 /// <summary>Keeping bodies, colliders and transforms in step with each other.</summary>
 internal sealed partial class PhysicsWorld
 {
+    // The fixtures a rebuild just took off, offered back to the builder.
+    private readonly List<Fixture> _removedFixtures = new();
+
     // ------------------------------------------------------------------ before the step
 
     /// <summary>Bodies whose transforms code moved since the last step go where the transforms are.</summary>
@@ -109,8 +112,10 @@ internal sealed partial class PhysicsWorld
         }
 
         if (!c.GeometryDirty && placement.NearlyEquals(c.BuiltPlacement)) return;
+        _removedFixtures.AddRange(c.Fixtures);
         RemoveFixtures(c);
-        Builder.BuildFixtures(c, c.AttachedBody!, placement);
+        Builder.BuildFixtures(c, c.AttachedBody!, placement, _removedFixtures);
+        _removedFixtures.Clear();
         c.BuiltPlacement = placement;
         c.GeometryDirty = false;
         if (owner is not null) owner.MassDirty = true;

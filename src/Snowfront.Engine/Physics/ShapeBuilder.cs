@@ -22,6 +22,7 @@ internal sealed class ShapeBuilder
     public const float MinPolygonArea = 1e-6f;
 
     private readonly List<Vector2> _points = new();
+    private readonly List<Fixture> _spareCircles = new();
     private Placement2D _placement;
     private Collider2D? _collider;
     private AetherBody? _body;
@@ -30,12 +31,25 @@ internal sealed class ShapeBuilder
     private Vector2 _min;
     private Vector2 _max;
 
-    /// <summary>Builds the collider's fixtures on <paramref name="body"/>, placed by <paramref name="placement"/>.</summary>
-    public void BuildFixtures(Collider2D collider, AetherBody body, in Placement2D placement)
+    /// <summary>
+    /// Builds the collider's fixtures on <paramref name="body"/>, placed by <paramref name="placement"/>.
+    /// <paramref name="removed"/> are fixtures just taken off the collider: circles among them are reshaped
+    /// and attached again instead of new ones being made, so a part that moves under its body every step
+    /// (an animated head) does not allocate.
+    /// </summary>
+    public void BuildFixtures(Collider2D collider, AetherBody body, in Placement2D placement, List<Fixture>? removed = null)
     {
         Begin(collider, placement, boundsOnly: false);
         _body = body;
+        if (removed is not null)
+        {
+            for (int i = 0; i < removed.Count; i++)
+            {
+                if (removed[i].Shape is CircleShape && removed[i].Body is null) _spareCircles.Add(removed[i]);
+            }
+        }
         collider.AddGeometry(this);
+        _spareCircles.Clear();
         _body = null;
         _collider = null;
     }
@@ -72,8 +86,7 @@ internal sealed class ShapeBuilder
             Extend(c - new Vector2(r), c + new Vector2(r));
             return;
         }
-        var shape = new CircleShape(r, 0f) { Position = c };
-        Attach(shape);
+        AttachCircle(c, r);
     }
 
     /// <summary>A capsule: a box with two round ends along <paramref name="direction"/>, sized in collider space.</summary>
@@ -121,7 +134,30 @@ internal sealed class ShapeBuilder
             Extend(c - new Vector2(r), c + new Vector2(r));
             return;
         }
-        Attach(new CircleShape(r, 0f) { Position = c });
+        AttachCircle(c, r);
+    }
+
+    /// <summary>
+    /// A circle fixture at <paramref name="c"/>. A spare one is left exactly as a new one would be: no density
+    /// (so attaching it does not recompute the body's mass; the mass pass after the rebuild does), the same
+    /// radius and centre; its surface and layer settings are applied again as for a new fixture.
+    /// </summary>
+    private void AttachCircle(Vector2 c, float r)
+    {
+        int last = _spareCircles.Count - 1;
+        if (last < 0)
+        {
+            Attach(new CircleShape(r, 0f) { Position = c });
+            return;
+        }
+        var fixture = _spareCircles[last];
+        _spareCircles.RemoveAt(last);
+        var shape = (CircleShape)fixture.Shape;
+        shape.Density = 0f;
+        shape.Radius = r;
+        shape.Position = c;
+        _body!.Add(fixture);
+        _collider!.OnFixtureCreated(fixture);
     }
 
     /// <summary>Builds from <see cref="_points"/>, already in target space.</summary>
