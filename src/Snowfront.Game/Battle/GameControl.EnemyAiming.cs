@@ -181,10 +181,13 @@ public sealed partial class GameControl
             AIfinishedAiming = true;
             return;
         }
+        // The aim is the turn the weapon shows on screen, as for the player's penguins: below a mirrored
+        // shooter a part's own turn shows reversed, so the turn is made on what is seen.
         float step = 24f * Time.DeltaTime * aimingSpeedFactor;
-        container.Transform.Rotation = Rotations.RotateTowards(container.Transform.Rotation, setWeaponRot, step);
+        var turned = Rotations.RotateTowards(GunManScript.SeenRotation(container.Transform), setWeaponRot, step);
+        GunManScript.SetSeenRotation(container.Transform, turned);
         LookAlongAim(shooter);
-        if (Rotations.Angle(container.Transform.Rotation, setWeaponRot) <= 0.1f) AIfinishedAiming = true;
+        if (Rotations.Angle(turned, setWeaponRot) <= 0.1f) AIfinishedAiming = true;
     }
 
     /// <summary>Head and helmet follow the aim, except when it points nearly along or against the body.</summary>
@@ -196,7 +199,7 @@ public sealed partial class GameControl
         if (!(z > 40f && z < 320f && (z < 160f || z > 200f))) return;
         Quaternion look = Rotations.Multiply(setLaunchRot, Rotations.Euler(0f, 0f, -90f * enemyShootDir));
         if (shooter.Head is not null)
-            shooter.Head.Transform.Rotation = Rotations.RotateTowards(shooter.Head.Transform.Rotation, look, 0.5f);
+            GunManScript.SetSeenRotation(shooter.Head.Transform, Rotations.RotateTowards(GunManScript.SeenRotation(shooter.Head.Transform), look, 0.5f));
         if (shooter.Helmet is not null)
             shooter.Helmet.Transform.Rotation = Rotations.RotateTowards(shooter.Helmet.Transform.Rotation, look, 0.15f);
     }
@@ -204,7 +207,7 @@ public sealed partial class GameControl
     private void FireEnemyShot(GunManScript shooter)
     {
         enemyAiming = false;
-        if (shooter.WeaponContainer is not null) shooter.WeaponContainer.Transform.Rotation = setWeaponRot;
+        if (shooter.WeaponContainer is not null) GunManScript.SetSeenRotation(shooter.WeaponContainer.Transform, setWeaponRot);
         shooter.GameObject.Layer = Layers.Shooter;
         var projectile = AddProjectile("snowball", shooter.shootDirection, -1);
         LaunchRot = setLaunchRot;
