@@ -52,7 +52,13 @@ public sealed class MusicManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Exists(Instance)) return;
+        if (Instance is not null && Exists(Instance))
+        {
+            // The first manager keeps the class-wide state; this copy must not step the volume as well.
+            Enabled = false;
+            Destroy(GameObject);
+            return;
+        }
         DontDestroyOnLoad(GameObject);
         Instance = this;
         Volume = 1f;

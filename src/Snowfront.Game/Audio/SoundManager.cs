@@ -41,8 +41,25 @@ public sealed class SoundManager : Behaviour
         EngineRuntime.Resetting += ResetClassState;
     }
 
+    // The manager whose object outlives the scenes; a copy in a later scene (a replay reloads the level
+    // that holds one) removes itself, so copies never pile up and the first keeps playing.
+    private static SoundManager? _kept;
+
+    private static bool LeaveToTheFirst(SoundManager manager)
+    {
+        if (_kept is not null && Exists(_kept) && !ReferenceEquals(_kept, manager))
+        {
+            manager.Enabled = false;
+            Destroy(manager.GameObject);
+            return true;
+        }
+        _kept = manager;
+        return false;
+    }
+
     protected override void Awake()
     {
+        if (LeaveToTheFirst(this)) return;
         DontDestroyOnLoad(GameObject);
         DelayedSound = "";
         Muted = PlayerPrefs.GetInt(ProgressKeys.SfxMuted, 0) == 1;
@@ -165,6 +182,7 @@ public sealed class SoundManager : Behaviour
     // A new run starts as the program does: no source, nothing muted, nothing waiting.
     private static void ResetClassState()
     {
+        _kept = null;
         audioSrc = null;
         Muted = false;
         Clip = null;

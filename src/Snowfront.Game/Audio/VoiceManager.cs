@@ -43,8 +43,25 @@ public sealed class VoiceManager : Behaviour
         EngineRuntime.Resetting += ResetClassState;
     }
 
+    // The manager whose object outlives the scenes; a copy in a later scene (a replay reloads the level
+    // that holds one) removes itself, so copies never pile up and the first keeps playing.
+    private static VoiceManager? _kept;
+
+    private static bool LeaveToTheFirst(VoiceManager manager)
+    {
+        if (_kept is not null && Exists(_kept) && !ReferenceEquals(_kept, manager))
+        {
+            manager.Enabled = false;
+            Destroy(manager.GameObject);
+            return true;
+        }
+        _kept = manager;
+        return false;
+    }
+
     protected override void Awake()
     {
+        if (LeaveToTheFirst(this)) return;
         DontDestroyOnLoad(GameObject);
         DelayedSound = "";
         Muted = PlayerPrefs.GetInt(ProgressKeys.VoicesMuted, 0) == 1;
@@ -125,6 +142,7 @@ public sealed class VoiceManager : Behaviour
 
     private static void ResetClassState()
     {
+        _kept = null;
         Array.Clear(fireSFX);
         Array.Clear(hitSFX);
         Array.Clear(hitHardSFX);
