@@ -47,14 +47,26 @@ public sealed partial class CollisionHandler : Behaviour
     }
 
     /// <summary>True when the last recorded pair is these two names, in either order.</summary>
-    public bool CheckHitBefore(string passName, string passOtherName)
-    {
-        string last = lastProjectileName + lastHitObjectName;
-        return last == passName + passOtherName || last == passOtherName + passName;
-    }
+    public bool CheckHitBefore(string passName, string passOtherName) =>
+        SameJoined(lastProjectileName, lastHitObjectName, passName, passOtherName) ||
+        SameJoined(lastProjectileName, lastHitObjectName, passOtherName, passName);
 
     // The memory compares concatenations, so ("ab", "c") and ("a", "bc") count as the same pair.
-    private bool IsNewOneWay(GameObject other) => lastProjectileName + lastHitObjectName != Name + other.Name;
+    private bool IsNewOneWay(GameObject other) => !SameJoined(lastProjectileName, lastHitObjectName, Name, other.Name);
+
+    /// <summary>
+    /// Whether <paramref name="a1"/> + <paramref name="b1"/> equals <paramref name="a2"/> + <paramref name="b2"/>
+    /// (ordinal; null as empty) without building either string: contacts ask this every physics step.
+    /// </summary>
+    internal static bool SameJoined(string? a1, string? b1, string? a2, string? b2)
+    {
+        ReadOnlySpan<char> x1 = a1, y1 = b1, x2 = a2, y2 = b2;
+        if (x1.Length + y1.Length != x2.Length + y2.Length) return false;
+        if (x1.Length > x2.Length) return SameJoined(a2, b2, a1, b1);
+        // x2 = x1 + middle, and y1 = middle + y2.
+        int middle = x2.Length - x1.Length;
+        return x2[..x1.Length].SequenceEqual(x1) && y1[..middle].SequenceEqual(x2[x1.Length..]) && y1[middle..].SequenceEqual(y2);
+    }
 
     private bool IsNewBothWays(GameObject other) => !CheckHitBefore(Name, other.Name);
 

@@ -78,4 +78,20 @@ public sealed class HitMemoryTests : CollisionFixture
         CameraController.zoomInEvent = false;
         return counted;
     }
+    [Theory]
+    [InlineData("ab", "c", "ab", "c", true)]
+    [InlineData("ab", "c", "a", "bc", true)]       // split earlier on the right
+    [InlineData("a", "bc", "ab", "c", true)]       // split later on the right
+    [InlineData("", "abc", "abc", "", true)]
+    [InlineData("ab", "c", "a", "bd", false)]      // last letter differs
+    [InlineData("ab", "c", "x", "bc", false)]      // first letter differs
+    [InlineData("ab", "c", "ac", "c", false)]      // middle differs
+    [InlineData("ab", "c", "ab", "cd", false)]     // longer
+    [InlineData(null, "ab", "ab", null, true)]     // missing names join as empty
+    [InlineData("Penguin", "Helmet", "Helmet", "Penguin", false)]
+    public void Joined_names_compare_like_the_joined_strings(string? a1, string? b1, string? a2, string? b2, bool expected)
+    {
+        Assert.Equal(a1 + b1 == a2 + b2, expected);
+        Assert.Equal(expected, CollisionHandler.SameJoined(a1, b1, a2, b2));
+    }
 }
