@@ -11,7 +11,7 @@ namespace Snowfront.Tools;
 /// thread's CPU clock and the median is reported. Frames per CPU second cover the whole run (intro, aim
 /// with its preview, flight, the enemies' turn); bytes allocated per frame are counted over the steady
 /// frames: after the scripted shot, in a turn with no shot in flight. <c>--phases</c> adds the time per
-/// frame phase, <c>--alloc-report</c> the types allocated in the steady frames.
+/// frame phase (the steady frames apart), <c>--alloc-report</c> the types allocated in the steady frames.
 /// </summary>
 public sealed class BattleBenchmark : IBenchmark
 {
@@ -23,8 +23,8 @@ public sealed class BattleBenchmark : IBenchmark
     private sealed record RunFigures(double FramesPerCpuSecond, double SteadyAllocPerFrame, int SteadyFrames,
         double AllocPerFrame, int ShotsMade, string? GameState, string Timeline);
 
-    /// <summary>What a run watches besides the clock.</summary>
-    private sealed record Probes(PhaseTimer? Phases, AllocationReport? Allocations);
+    /// <summary>What a run watches besides the clock: phases of the other frames and of the steady ones.</summary>
+    private sealed record Probes(PhaseTimer? Phases, PhaseTimer? SteadyPhases, AllocationReport? Allocations);
 
     public int Run(ToolArgs args)
     {
@@ -36,7 +36,8 @@ public sealed class BattleBenchmark : IBenchmark
         if (runs < 1 || warmups < 0) throw new ToolUsageException("--runs must be at least 1 and --warmup not negative");
         var drags = ShotList.Parse(args.Get("shot", "-150,-150"));
         using var allocations = args.Has("alloc-report") ? new AllocationReport() : null;
-        var probes = new Probes(args.Has("phases") ? new PhaseTimer() : null, allocations);
+        bool timePhases = args.Has("phases");
+        var probes = new Probes(timePhases ? new PhaseTimer() : null, timePhases ? new PhaseTimer() : null, allocations);
 
         var first = RunOnce(scene, drags, frames, null);
         for (int w = 1; w < warmups; w++) RunOnce(scene, drags, frames, null);
@@ -53,7 +54,8 @@ public sealed class BattleBenchmark : IBenchmark
             Console.WriteLine($"  run {r + 1}: {figures.FramesPerCpuSecond:0} frames per CPU second, " +
                               $"{figures.SteadyAllocPerFrame:0.0} bytes per steady frame ({figures.SteadyFrames} frames), {figures.AllocPerFrame:0.0} overall");
         }
-        probes.Phases?.Print(frames * runs);
+        probes.Phases?.Print("frames with a shot to make or in flight");
+        probes.SteadyPhases?.Print("steady frames");
         allocations?.Print();
         Report(name, frames, runs, measured, first);
         return 0;
@@ -95,7 +97,6 @@ public sealed class BattleBenchmark : IBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        EngineLoop.Probe = probes?.Phases;
         double cpuStart = CpuClock.ThreadSeconds();
         long allocStart = GC.GetAllocatedBytesForCurrentThread();
         long steadyAlloc = 0;
@@ -104,6 +105,7 @@ public sealed class BattleBenchmark : IBenchmark
         {
             bool steady = Steady(run);
             if (allocations is not null) allocations.Recording = steady;
+            EngineLoop.Probe = steady ? probes?.SteadyPhases : probes?.Phases;
             long before = GC.GetAllocatedBytesForCurrentThread();
             run.StepOne();
             if (steady && Steady(run))
