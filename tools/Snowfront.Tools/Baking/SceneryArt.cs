@@ -57,6 +57,56 @@ public static class SceneryArt
         Ink.Stroke(c, Ink.Circle(r, r, r * 0.985f), r * 0.008f, SKColors.White.A(120));
     }
 
+    /// <summary>
+    /// The night sky behind a battle: a deep blue wash that warms towards one corner, two soft aurora
+    /// ribbons and a scatter of stars, a few of them twinkling crosses. Seeded, so every bake is the same.
+    /// </summary>
+    public static void NightSky(SKCanvas c, float w, float h)
+    {
+        using (var wash = new SKPaint())
+        {
+            wash.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w * 0.3f, h),
+                [new SKColor(0x0E, 0x14, 0x33), new SKColor(0x15, 0x22, 0x4E), new SKColor(0x1F, 0x3A, 0x6E)],
+                [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, w, h, wash);
+        }
+        Aurora(c, w, h, 0.28f, new SKColor(0x5C, 0xF2, 0xC4));
+        Aurora(c, w, h, 0.42f, new SKColor(0x7A, 0xB8, 0xFF));
+        var rnd = new Random(4242);
+        using var star = new SKPaint { IsAntialias = true };
+        for (int i = 0; i < 420; i++)
+        {
+            float x = (float)rnd.NextDouble() * w, y = (float)rnd.NextDouble() * h;
+            float size = 0.6f + 2.2f * (float)Math.Pow(rnd.NextDouble(), 3);
+            byte alpha = (byte)(90 + rnd.Next(165));
+            star.Color = (i % 7 == 0 ? new SKColor(0xFF, 0xF1, 0xC8) : SKColors.White).WithAlpha(alpha);
+            c.DrawCircle(x, y, size, star);
+            if (size > 2.2f) Twinkle(c, x, y, size * 3.2f, alpha);
+        }
+    }
+
+    private static void Aurora(SKCanvas c, float w, float h, float height, SKColor colour)
+    {
+        using var band = new SKPath();
+        band.MoveTo(-w * 0.1f, h * (height + 0.12f));
+        band.CubicTo(w * 0.25f, h * (height - 0.1f), w * 0.6f, h * (height + 0.16f), w * 1.1f, h * (height - 0.04f));
+        using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = h * 0.09f, StrokeCap = SKStrokeCap.Round };
+        p.Color = colour.WithAlpha(38);
+        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * 0.035f);
+        c.DrawPath(band, p);
+        p.StrokeWidth = h * 0.025f;
+        p.Color = colour.WithAlpha(46);
+        c.DrawPath(band, p);
+    }
+
+    private static void Twinkle(SKCanvas c, float x, float y, float r, byte alpha)
+    {
+        using var p = new SKPaint { IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeWidth = 1.2f };
+        p.Color = SKColors.White.WithAlpha((byte)(alpha * 0.6f));
+        c.DrawLine(x - r, y, x + r, y, p);
+        c.DrawLine(x, y - r, x, y + r, p);
+    }
+
     /// <summary>Ice shelf: a thick slab with a snow cap, curved to the planet, its bottom jagged.</summary>
     public static void IceShelf(SKCanvas c, float w, float h, int seed)
     {

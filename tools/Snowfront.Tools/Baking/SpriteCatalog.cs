@@ -136,6 +136,8 @@ public static class SpriteCatalog
         s.Add(new SpriteRecipe("graphics/planet_fill", 1024, 1024, SceneryArt.PlanetFill, 0.5f, 0.5f, 1024));
         s.Add(new SpriteRecipe("graphics/planet_seabed", 1024, 1024, SceneryArt.Seabed, 0.5f, 0.5f, 1024));
         s.Add(new SpriteRecipe("graphics/sea", 1024, 1024, SceneryArt.Sea, 0.5f, 0.5f, 1024));
+        // 1024 px over 8 units: about one texel per screen pixel at the play view's size.
+        s.Add(new SpriteRecipe("graphics/night_sky", 1024, 1024, SceneryArt.NightSky, 0.5f, 0.5f, 128));
         s.Add(W("graphics/iceshelf_1", 512, 170, (c, w, h) => SceneryArt.IceShelf(c, w, h, 1), 0.5f, 0.8f));
         s.Add(W("graphics/iceshelf_2", 768, 200, (c, w, h) => SceneryArt.IceShelf(c, w, h, 2), 0.5f, 0.8f));
         s.Add(W("graphics/iceshelf_3", 1024, 230, (c, w, h) => SceneryArt.IceShelf(c, w, h, 3), 0.5f, 0.8f));
