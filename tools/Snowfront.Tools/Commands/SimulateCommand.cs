@@ -60,6 +60,7 @@ public sealed class SimulateCommand : IToolCommand
             shotsMade = control?.shotsMade ?? 0,
             winner = GameControl.BattleFinished ? control?.Winner ?? 0 : 0,
             reason = control?.battleFinishedReason,
+            projectiles = BattleReport.ProjectilesInFlight(),
             penguins = BattleReport.Penguins(control),
         });
         return 0;

@@ -49,6 +49,31 @@ public sealed class Autopilot : IDragPlanner
         return DragFor(aim.angle, aim.speed, shooter);
     }
 
+    /// <summary>
+    /// Once the weapon points along the aim the muzzle is where the shot will start: the region around the
+    /// planned aim is predicted again from there.
+    /// </summary>
+    public Vector2 Adjust(GameControl control, Vector2 drag)
+    {
+        var shooter = GameControl.currentGunMan;
+        if (shooter is null || !GameControl.Dragging || GameControl.LaunchSpeed <= 0f) return drag;
+        Vector3 m = control.GetShootPos();
+        var muzzle = new Vector2(m.X, m.Y);
+        float speed = Math.Min(drag.Length() * MouseManager.DragToSpeed, MouseManager.maxPower);
+        float tilt = shooter.Transform.EulerAngles.Z;
+        float angle = MathF.Atan2(-drag.Y, -drag.X) * Mathf.Rad2Deg - 90f + tilt;
+        var probe = new FlightProbe(control, control.aEnemies, control.aHeroes);
+        int target = ChooseTarget(control, shooter, probe);
+        int n = FineHalfCells * 2 + 1;
+        float a0 = angle - FineHalfCells * FineAngleStep, s0 = speed - FineHalfCells * FineSpeedStep;
+        var cells = Sweep(probe, _ => muzzle, target, a0, FineAngleStep, n, s0, FineSpeedStep, n, MathF.Max(MouseManager.maxPower, MinSpeed + 1f));
+        var (i, j, found) = Best(cells, target, _misses);
+        if (!found) return drag;
+        float a = a0 + i * FineAngleStep, sp = s0 + j * FineSpeedStep;
+        LastPrediction = probe.Fly(muzzle, Velocity(a, sp), target);
+        return DragFor(a, sp, shooter);
+    }
+
     private static float EnemyHealth(GameControl control)
     {
         float sum = 0f;
@@ -94,7 +119,9 @@ public sealed class Autopilot : IDragPlanner
     {
         var probe = new FlightProbe(control, control.aEnemies, control.aHeroes);
         float maxSpeed = MathF.Max(MouseManager.maxPower, MinSpeed + 1f);
-        float tilt = shooter.Transform.EulerAngles.Z;
+        // The half-circle above the ground where the shooter stands (its body may lie tilted).
+        Vector3 at = shooter.Transform.Position;
+        float tilt = MathF.Atan2(at.Y, at.X) * Mathf.Rad2Deg - 90f;
         int target = ChooseTarget(control, shooter, probe);
 
         // Coarse: the whole half-circle above the shooter.
@@ -143,13 +170,16 @@ public sealed class Autopilot : IDragPlanner
         return best;
     }
 
-    private static Cell[,] Sweep(FlightProbe probe, GameObject shooter, int target, float angle0, float angleStep, int na, float speed0, float speedStep, int ns, float maxSpeed)
+    private static Cell[,] Sweep(FlightProbe probe, GameObject shooter, int target, float angle0, float angleStep, int na, float speed0, float speedStep, int ns, float maxSpeed) =>
+        Sweep(probe, angle => Muzzle(shooter, angle), target, angle0, angleStep, na, speed0, speedStep, ns, maxSpeed);
+
+    private static Cell[,] Sweep(FlightProbe probe, Func<float, Vector2> muzzleAt, int target, float angle0, float angleStep, int na, float speed0, float speedStep, int ns, float maxSpeed)
     {
         var cells = new Cell[na, ns];
         for (int i = 0; i < na; i++)
         {
             float angle = angle0 + i * angleStep;
-            Vector2 muzzle = Muzzle(shooter, angle);
+            Vector2 muzzle = muzzleAt(angle);
             for (int j = 0; j < ns; j++)
             {
                 float speed = speed0 + j * speedStep;

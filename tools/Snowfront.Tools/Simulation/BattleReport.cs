@@ -5,7 +5,7 @@ using Snowfront.Game.Penguins;
 namespace Snowfront.Tools;
 
 /// <summary>One penguin in the closing line of a simulated battle.</summary>
-public sealed record PenguinFigures(string name, float health, bool ko);
+public sealed record PenguinFigures(string name, float health, bool ko, bool repositioning);
 
 /// <summary>The battle's state for the closing JSON line of a simulation.</summary>
 public static class BattleReport
@@ -20,13 +20,16 @@ public static class BattleReport
         return list;
     }
 
+    /// <summary>Projectiles still counted as in flight.</summary>
+    public static int ProjectilesInFlight() => GameObject.FindGameObjectsWithTag(Tags.Projectile).Length;
+
     private static void Add(List<PenguinFigures> list, List<GameObject> side)
     {
         foreach (var go in side)
         {
             var penguin = go.GetComponent<GunManScript>();
             if (penguin is null) continue;
-            list.Add(new PenguinFigures(go.Name, MathF.Round(penguin.Health, 3), penguin.KO));
+            list.Add(new PenguinFigures(go.Name, MathF.Round(penguin.Health, 3), penguin.KO, penguin.Repositioning));
         }
     }
 }

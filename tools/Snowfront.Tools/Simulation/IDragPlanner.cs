@@ -11,6 +11,12 @@ public interface IDragPlanner
 
     /// <summary>The drag (screen pixels from the press, y up) for the turn that is open now.</summary>
     Vector2 Next(GameControl control);
+
+    /// <summary>
+    /// A last correction shortly before the release, once the shooter has turned its weapon to the aim:
+    /// the drag to hold from now on.
+    /// </summary>
+    Vector2 Adjust(GameControl control, Vector2 drag);
 }
 
 /// <summary>A fixed list of drags, one per turn.</summary>
@@ -24,4 +30,6 @@ public sealed class ScriptedDrags : IDragPlanner
     public bool Exhausted => _next >= _drags.Length;
 
     public Vector2 Next(GameControl control) => _drags[_next++];
+
+    public Vector2 Adjust(GameControl control, Vector2 drag) => drag;
 }

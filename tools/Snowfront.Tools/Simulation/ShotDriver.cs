@@ -20,6 +20,10 @@ public sealed class ShotDriver
     /// <summary>Frames the drag is held before the release.</summary>
     public const int DragFrames = 20;
 
+    /// <summary>Frames before the release at which the planner may correct the drag (a few physics steps
+    /// must see the corrected drag).</summary>
+    public const int AdjustFramesBeforeRelease = 5;
+
     private enum Phase
     {
         Waiting,
@@ -74,7 +78,12 @@ public sealed class ShotDriver
                 _frames = 0;
                 break;
             case Phase.Dragging:
-                if (++_frames < DragFrames) break;
+                if (++_frames == DragFrames - AdjustFramesBeforeRelease && control is not null && !control.IsDestroyed)
+                {
+                    _drag = _planner.Adjust(control, _drag);
+                    _input.PointerPosition = Centre + _drag;
+                }
+                if (_frames < DragFrames) break;
                 _input.Release();
                 _next++;
                 _phase = Phase.Released;
