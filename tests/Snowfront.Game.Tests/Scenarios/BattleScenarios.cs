@@ -1,0 +1,83 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+using Snowfront.Game.Battle;
+using Snowfront.Game.Penguins;
+using Snowfront.Tools;
+
+namespace Snowfront.Game.Tests.Scenarios;
+
+/// <summary>
+/// Whole battles on the real levels, played headlessly by the tools' shot driver: the autopilot, or a
+/// planner that only ever lobs a feeble shot into the sea, or one that aims at a civilian.
+/// </summary>
+public static class BattleScenarios
+{
+    /// <summary>Frames a whole battle may take (about ten minutes of play).</summary>
+    public const int BattleFrameLimit = 36000;
+
+    public static HeadlessHost Start(string level, int seed)
+    {
+        var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        host.LoadScene(level);
+        return host;
+    }
+
+    public static GunManScript Penguin(string name) => GameObject.Find(name)!.GetComponent<GunManScript>()!;
+
+    /// <summary>A shot that never threatens anyone: just over the minimum speed, away from every enemy and back into the sea.</summary>
+    public sealed class FeebleShots : IDragPlanner
+    {
+        public bool Exhausted => false;
+
+        public Vector2 Next(GameControl control)
+        {
+            var shooter = GameControl.currentGunMan!;
+            Vector3 at = shooter.Transform.Position;
+            float up = MathF.Atan2(at.Y, at.X) * Mathf.Rad2Deg - 90f;
+            // The enemies of the early levels are to the east: lob gently to the west.
+            return Autopilot.DragFor(up + 70f, GameControl.MinimumLaunchSpeed + 0.6f, shooter);
+        }
+
+        public Vector2 Adjust(GameControl control, Vector2 drag) => drag;
+    }
+
+    /// <summary>Aims, with the predicted flights, for the middle of the shots that strike a civilian.</summary>
+    public sealed class CivilianShot : IDragPlanner
+    {
+        public bool Exhausted => Planned;
+
+        public bool Planned { get; private set; }
+
+        public Vector2 Next(GameControl control)
+        {
+            Planned = true;
+            var shooter = GameControl.currentGunMan!;
+            return Aim(control, shooter, angle => Autopilot.Muzzle(shooter, angle)) ?? throw new InvalidOperationException("no predicted shot strikes a civilian");
+        }
+
+        // Once the weapon has turned, the muzzle is where the shot starts.
+        public Vector2 Adjust(GameControl control, Vector2 drag)
+        {
+            Vector3 m = control.GetShootPos();
+            return Aim(control, GameControl.currentGunMan!, _ => new Vector2(m.X, m.Y)) ?? drag;
+        }
+
+        private static Vector2? Aim(GameControl control, GameObject shooter, Func<float, Vector2> muzzle)
+        {
+            var probe = new FlightProbe(control, control.aEnemies, control.aHeroes);
+            Vector3 at = shooter.Transform.Position;
+            float up = MathF.Atan2(at.Y, at.X) * Mathf.Rad2Deg - 90f;
+            var hits = new List<(float angle, float speed)>();
+            for (float angle = up - 90f; angle <= up; angle += 0.5f)
+            {
+                for (float speed = 4f; speed <= MouseManager.maxPower; speed += 0.1f)
+                {
+                    if (probe.Fly(muzzle(angle), Autopilot.Velocity(angle, speed)).End == FlightEnd.Civilian) hits.Add((angle, speed));
+                }
+            }
+            if (hits.Count == 0) return null;
+            var middle = hits[hits.Count / 2];
+            return Autopilot.DragFor(middle.angle, middle.speed, shooter);
+        }
+    }
+}
