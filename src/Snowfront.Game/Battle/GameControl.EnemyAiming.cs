@@ -74,6 +74,11 @@ public sealed partial class GameControl
     private void EnemyTurnStep()
     {
         if (initTurn) StartEnemyTurn();
+        if (!ShooterCanPlay())
+        {
+            ForfeitEnemyTurn();
+            return;
+        }
         if (enemyAiming) EnemyAimStep();
         if (GameVars.instance is { testing: true }) TesterShot();
     }
@@ -87,8 +92,9 @@ public sealed partial class GameControl
         Shooter()?.ResetRotations();
         currentGunMan = GetGunMan();
         var shooter = Shooter();
-        if (shooter is null)
+        if (shooter is null || !ShooterCanPlay())
         {
+            // Without a standing enemy the turn is forfeited (below) before anyone draws a weapon.
             enemyAiming = false;
             return;
         }
@@ -123,6 +129,27 @@ public sealed partial class GameControl
             enemyAimingCount = 80000; // the tester fires by hand
         }
         FreezeOpponents();
+    }
+
+    /// <summary>
+    /// True while the enemies have a standing penguin to shoot with. When the last one is down the choice
+    /// falls back to the hero, and a shooter can be knocked out while it aims (it slid into the sea).
+    /// </summary>
+    private bool ShooterCanPlay()
+    {
+        var shooter = Shooter();
+        return shooter is not null && !shooter.KO && shooter.Health > 0f && aEnemies.Contains(shooter.GameObject);
+    }
+
+    // Nobody is left to fire: the turn ends without a shot, and the wait after a shot decides the battle
+    // (or hands the turn back) as after any other shot.
+    private void ForfeitEnemyTurn()
+    {
+        enemyAiming = false;
+        var shooter = Shooter();
+        if (shooter is not null && aEnemies.Contains(shooter.GameObject)) shooter.Aiming = false;
+        readyForDrag = false;
+        gameState = TurnStates.ShotLaunched;
     }
 
     private void ChooseEnemyAim(GunManScript shooter)
