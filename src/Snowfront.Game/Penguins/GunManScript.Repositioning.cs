@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Cameras;
+using Snowfront.Game.World;
 
 namespace Snowfront.Game.Penguins;
 
@@ -36,6 +37,18 @@ public partial class GunManScript
 
     /// <summary>Mass of a standing penguin.</summary>
     public const float StandingMass = 5f;
+
+    /// <summary>
+    /// Walk steps a penguin waits for terrain under its feet before it walks home anyway: one resting on
+    /// something else (a civilian's head, a snowball lying about) would otherwise never set off.
+    /// </summary>
+    public const int WalkStartPatience = 150;
+
+    /// <summary>Degrees per physics step a walking penguin turns back upright.</summary>
+    public const float WalkUprightDegreesPerStep = 6f;
+
+    // Walk steps spent waiting to set off since repositioning began.
+    private int _walkWaitSteps;
 
     private CameraController? _cameraController;
     private GameObject? _cameraControllerSource;
@@ -75,6 +88,7 @@ public partial class GunManScript
     private void BeginRepositioning()
     {
         repositioningInitialized = true;
+        _walkWaitSteps = 0;
         if (_cameraDistance > OffScreenShare * CameraUnitsWide()) repositioningStep = StepArrive;
         else
         {
@@ -141,9 +155,27 @@ public partial class GunManScript
         }
         // The base block is still moving: home is not settled yet.
         if (baseBlockStableCount < BaseBlockStillToWalk) return;
-        if (!Walking && LastTouchedTerrain < AwayFromTerrainSteps) StartWalking();
+        if (!Walking)
+        {
+            // Resting on something that is not terrain never reports terrain contact: after a while the
+            // penguin sets off all the same.
+            bool onTerrain = LastTouchedTerrain < AwayFromTerrainSteps;
+            if (onTerrain || ++_walkWaitSteps >= WalkStartPatience) StartWalking();
+        }
+        else TurnUpright(WalkUprightDegreesPerStep);
         FaceTheWayItWalks();
     }
+
+    /// <summary>The rotation that stands the penguin up at <paramref name="at"/>, its feet towards the planet centre.</summary>
+    private Quaternion UprightAt(Vector3 at)
+    {
+        Vector3 planet = planetGO is not null && !planetGO.IsDestroyed ? planetGO.Transform.Position : Vector3.Zero;
+        return PlanetUp.Rotation(Transform.Rotation, at, planet);
+    }
+
+    // A penguin knocked over walks home getting back onto its feet.
+    private void TurnUpright(float maxDegrees) =>
+        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, UprightAt(Transform.Position), maxDegrees);
 
     // Lying in water away from terrain long enough drowns the penguin.
     private void Drown()
@@ -216,7 +248,13 @@ public partial class GunManScript
     private void SnapHome()
     {
         Transform.Position = startPos;
-        if (rb2d is not null) rb2d.Velocity = Vector2.Zero;
+        // Home is where it stands, not where it lies: a penguin tipped over is stood back on its feet.
+        Transform.Rotation = UprightAt(startPos);
+        if (rb2d is not null)
+        {
+            rb2d.Velocity = Vector2.Zero;
+            rb2d.AngularVelocity = 0f;
+        }
         repositioningInitialized = false;
         Repositioning = false;
         RestoreStandingPhysics();

@@ -187,6 +187,62 @@ public sealed class GunManRepositioningTests : GameTestBase
         Assert.Equal(3, penguin.repositioningStep);
     }
 
+    [Fact]
+    public void Resting_on_something_that_is_not_terrain_it_sets_off_after_a_while()
+    {
+        // Lying on a civilian's head or a snowball, no terrain contact is ever reported.
+        var penguin = KnockedAway(1f);
+        penguin.LastTouchedTerrain = 100;
+        Host.StepUntil(() => penguin.repositioningStep == 3, 100);
+
+        Host.StepPhysics(penguin, GunManScript.WalkStartPatience - 1);
+        Assert.False(Walker(penguin).doReposition);
+        Host.StepPhysics(penguin);
+        Assert.True(Walker(penguin).doReposition);
+
+        Host.StepUntil(() => !penguin.Repositioning, 1000);
+        Assert.False(penguin.Repositioning);
+        Assert.Equal(Home.X, penguin.Transform.Position.X, 4);
+        Assert.Equal(Home.Y, penguin.Transform.Position.Y, 4);
+        AssertStandingAgain(penguin);
+    }
+
+    /// <summary>Degrees between the penguin's up axis and the way up from the planet centre (here at the origin).</summary>
+    private static float Tilt(GunManScript penguin) =>
+        Rotations.Angle(penguin.Transform.Rotation, Rotations.Euler(0f, 0f, PlanetUp.Angle(penguin.Transform.Position, Vector3.Zero)));
+
+    [Theory]
+    [InlineData(0.05f)] // tipped over where it stood: no walk, only the snap
+    [InlineData(1f)]    // knocked away: it walks home
+    public void A_penguin_knocked_over_stands_on_its_feet_again_at_home(float away)
+    {
+        var penguin = KnockedAway(away);
+        penguin.Transform.Rotation = Rotations.Euler(0f, 0f, 95f);
+        Assert.True(Tilt(penguin) > 90f);
+
+        StepOnTerrainUntil(penguin, () => !penguin.Repositioning, 1000);
+
+        Assert.Equal(Home.X, penguin.Transform.Position.X, 4);
+        Assert.True(Tilt(penguin) < 0.01f, $"still tilted by {Tilt(penguin)}°");
+        Assert.Equal(0f, penguin.rb2d!.AngularVelocity);
+        AssertStandingAgain(penguin);
+    }
+
+    [Fact]
+    public void Walking_home_it_gets_back_onto_its_feet_on_the_way()
+    {
+        var penguin = KnockedAway(1.5f);
+        penguin.Transform.Rotation = Rotations.Euler(0f, 0f, -80f);
+        StepOnTerrainUntil(penguin, () => Walker(penguin).doReposition, 100);
+        float lying = Tilt(penguin);
+
+        StepOnTerrain(penguin, 5);
+        Assert.True(lying > 45f && Tilt(penguin) < lying - 20f, $"tilt {lying}° → {Tilt(penguin)}°");
+        StepOnTerrain(penguin, 20);
+        Assert.True(penguin.Repositioning, "still on its way");
+        Assert.True(Tilt(penguin) < 0.5f, $"tilt {Tilt(penguin)}°");
+    }
+
     /// <summary>A penguin on a block that can be moved between frames; home is the marker on the block.</summary>
     private (GunManScript, GameObject) OnBaseBlock(float away)
     {
