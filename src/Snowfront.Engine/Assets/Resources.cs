@@ -48,6 +48,23 @@ public static class Resources
         return loaded;
     }
 
+    /// <summary>
+    /// True when <paramref name="path"/> holds an asset of <typeparamref name="T"/>: one loaded or added
+    /// already, or a file some loader reads. Loads nothing and warns about nothing, for optional assets.
+    /// </summary>
+    public static bool Exists<T>(string path) where T : class
+    {
+        string key = Normalise(path);
+        if (Cache.TryGetValue(new CacheKey(typeof(T), key), out var cached) && cached is not EngineObject { IsDestroyed: true })
+            return cached is not null;
+        if (!Loaders.TryGetValue(typeof(T), out var entries)) return false;
+        foreach (var entry in entries)
+        {
+            if (File.Exists(Path.Combine(Application.ContentRoot, key + entry.Extension))) return true;
+        }
+        return false;
+    }
+
     /// <summary>Every asset of <typeparamref name="T"/> directly in <paramref name="folder"/>, by file name.</summary>
     public static T[] LoadAll<T>(string folder) where T : class
     {

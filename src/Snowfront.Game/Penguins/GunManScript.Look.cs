@@ -31,10 +31,17 @@ public partial class GunManScript
         Transform.LocalScale = new Vector3(-shootDirection * passScale, passScale, 1f);
     }
 
-    /// <summary>The sprite of one part of a look, or the default look's part, or null when neither exists.</summary>
-    public static Sprite? LoadLookPart(string look, string suffix) =>
-        Resources.Load<Sprite>(PenguinNames.LooksFolder + look + suffix)
-        ?? Resources.Load<Sprite>(PenguinNames.LooksFolder + PenguinNames.DefaultLook + suffix);
+    /// <summary>
+    /// The sprite of one part of a look, or the default look's part, or null when neither exists. Most looks
+    /// draw only some parts themselves, so a part of their own is looked for quietly; only a missing default
+    /// part is worth a warning.
+    /// </summary>
+    public static Sprite? LoadLookPart(string look, string suffix)
+    {
+        string own = PenguinNames.LooksFolder + look + suffix;
+        if (Resources.Exists<Sprite>(own) && Resources.Load<Sprite>(own) is { } sprite) return sprite;
+        return Resources.Load<Sprite>(PenguinNames.LooksFolder + PenguinNames.DefaultLook + suffix);
+    }
 
     private static void DressPart(GameObject? part, string look, string suffix)
     {

@@ -50,6 +50,47 @@ public sealed class GunManLookTests : GameTestBase
         Assert.Null(GunManScript.LoadLookPart("nobody1", "/tail"));
     }
 
+    private static List<string> WarningsWhile(Action action)
+    {
+        var warnings = new List<string>();
+        void Sink(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning) warnings.Add(message);
+        }
+        DebugLog.AddSink(Sink);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            DebugLog.RemoveSink(Sink);
+        }
+        return warnings;
+    }
+
+    [Theory]
+    [InlineData("hip1")]   // no feet of its own
+    [InlineData("spike1")]
+    public void A_look_without_some_parts_of_its_own_loads_quietly(string look)
+    {
+        var penguin = PenguinFixture.Place("Enemy_1");
+
+        var warnings = WarningsWhile(() => penguin.LoadCharacter(1f, look));
+
+        Assert.Empty(warnings);
+        Assert.Equal("gunmen/default/foot_left", PenguinFixture.SpriteOf(penguin.ShoeLeft));
+    }
+
+    [Fact]
+    public void Only_a_part_missing_from_the_default_look_too_is_warned_about()
+    {
+        var warnings = WarningsWhile(() => Assert.Null(GunManScript.LoadLookPart("nobody2", "/whiskers")));
+
+        string warning = Assert.Single(warnings);
+        Assert.Contains("gunmen/default/whiskers", warning);
+    }
+
     [Theory]
     [InlineData(1f, -1, 0.8f, 0.8f)]
     [InlineData(-1f, 1, 1.14f, -1.14f)]
