@@ -4,9 +4,9 @@ using Snowfront.Engine;
 namespace Snowfront.Desktop;
 
 /// <summary>
-/// Breaks a label's runs into lines that fit its width (at spaces; a word longer than the width stands
-/// alone on its line), places the lines by the label's alignment, and for best fit shrinks the size
-/// until the text fits. Runs only when a label changed, so it may allocate.
+/// Breaks a label's runs into lines that fit its width (at spaces, never before a lone mark such as " !";
+/// a word longer than the width stands alone on its line), places the lines by the label's alignment,
+/// and for best fit shrinks the size until the text fits. Runs only when a label changed, so it may allocate.
 /// </summary>
 internal sealed class TextLayoutBuilder
 {
@@ -69,7 +69,7 @@ internal sealed class TextLayoutBuilder
                 EndLine();
                 continue;
             }
-            foreach (string token in Tokens(run.Text))
+            foreach (string token in TextWords.Split(run.Text))
             {
                 bool space = token[0] == ' ';
                 if (space && _line.Count == 0 && lines.Count > 0 && x == 0f) continue; // no leading space on a wrapped line
@@ -115,18 +115,5 @@ internal sealed class TextLayoutBuilder
     {
         var font = _fonts.Font(size * pixelScale);
         return font is null ? size : font.LineHeight / pixelScale;
-    }
-
-    /// <summary>Words and runs of spaces, in order.</summary>
-    private static IEnumerable<string> Tokens(string text)
-    {
-        int i = 0;
-        while (i < text.Length)
-        {
-            int start = i;
-            bool space = text[i] == ' ';
-            while (i < text.Length && (text[i] == ' ') == space) i++;
-            yield return text[start..i];
-        }
     }
 }

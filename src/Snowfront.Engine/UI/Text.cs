@@ -3,7 +3,8 @@ namespace Snowfront.Engine;
 /// <summary>
 /// A label. With <see cref="RichText"/> on, <c>&lt;size=N&gt;…&lt;/size&gt;</c> changes the font size of a
 /// stretch of text (an unclosed tag runs to the end) and <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c> and
-/// <c>&lt;color=…&gt;</c> are accepted; "\n" breaks the line. Long lines wrap at spaces to fit the width;
+/// <c>&lt;color=…&gt;</c> are accepted; "\n" breaks the line. Long lines wrap at spaces to fit the width (never before a mark standing alone
+/// after a space, as in "WINNER !");
 /// <see cref="BestFit"/> shrinks the font (down to <see cref="MinSize"/>) until the text fits the rectangle.
 /// </summary>
 public sealed class Text : Graphic
