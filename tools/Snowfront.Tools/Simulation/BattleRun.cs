@@ -46,6 +46,22 @@ public sealed class BattleRun
         }
     }
 
+    /// <summary>
+    /// When set, the driver's share of each frame (choosing and making the player's drag, which for the
+    /// autopilot means predicting many flights) is measured apart, so benchmarks can leave it out of the
+    /// game's own cost.
+    /// </summary>
+    public bool MeasureDriver { get; set; }
+
+    /// <summary>CPU seconds spent in the driver, while <see cref="MeasureDriver"/> is set.</summary>
+    public double DriverCpuSeconds { get; private set; }
+
+    /// <summary>Bytes the driver allocated, while <see cref="MeasureDriver"/> is set.</summary>
+    public long DriverAllocatedBytes { get; private set; }
+
+    /// <summary>Told true before and false after the driver's share of a frame, while <see cref="MeasureDriver"/> is set.</summary>
+    public Action<bool>? DriverActive { get; set; }
+
     /// <summary>Steps up to <paramref name="maxFrames"/> frames; stops early when the condition holds.</summary>
     public void Run(int maxFrames)
     {
@@ -56,7 +72,20 @@ public sealed class BattleRun
     public void StepOne()
     {
         var control = Control;
-        Driver.BeforeFrame(control);
+        if (MeasureDriver)
+        {
+            DriverActive?.Invoke(true);
+            double cpu = CpuClock.ThreadSeconds();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            Driver.BeforeFrame(control);
+            DriverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            DriverCpuSeconds += CpuClock.ThreadSeconds() - cpu;
+            DriverActive?.Invoke(false);
+        }
+        else
+        {
+            Driver.BeforeFrame(control);
+        }
         _host.Step();
         Frames++;
         Stopped = _until != StopCondition.Frames && ConditionHolds(Control);
