@@ -1,60 +1,148 @@
 using Snowfront.Engine;
 using Snowfront.Game.Battle;
+using Snowfront.Game.Penguins;
 
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>tune-enemies --scene NAME_OR_INDEX [--dry-run]</c>: loads the level headlessly, waits for the player's
-/// first turn, finds for each enemy the launch power and aim angle whose shots strike the hero most often
-/// under the enemy's spread (<see cref="EnemyTuner"/>), and writes them into the level's scene file in the
-/// source tree's content folder (only those numbers change). <c>--dry-run</c> reports without writing.
+/// <c>tune-enemies --scene NAME_OR_INDEX [--seeds N] [--candidates K] [--dry-run] [--file PATH]</c>: loads
+/// the level headlessly and waits for the player's first turn; the predicted flights propose for each
+/// enemy the <c>K</c> launch powers and aim angles that look best under the enemy's spread
+/// (<see cref="EnemyTuner"/>), then real enemy turns judge them and the level's own values
+/// (<see cref="LaunchVerifier"/>: <c>N</c> seeds to choose, then the choice against the level's own values
+/// on 4N fresh ones). The values that strike a hero in more real turns are written into the level's scene
+/// file in the source tree's content folder (only those numbers change; the level's own values stay unless
+/// clearly beaten). The level is played from the content folder of the file written into, so the values
+/// judged as the level's own are those in that file, even when the program's copy of the content is stale.
+/// <c>--dry-run</c> reports without writing; <c>--check [--first-seed S]</c> only plays the level's own
+/// values on seeds S to S + N − 1 and counts their strikes.
 /// </summary>
 public sealed class TuneEnemiesCommand : IToolCommand
 {
     public string Name => "tune-enemies";
 
-    public string Summary => "find enemies' launch values by simulation and write them into the level: --scene NAME_OR_INDEX [--dry-run] [--file PATH]";
+    public string Summary => "find enemies' launch values that strike in real enemy turns and write them into the level: --scene NAME_OR_INDEX [--seeds N] [--candidates K] [--dry-run] [--file PATH]; --check [--seeds N] [--first-seed S] only counts the level's own values' real strikes";
 
     /// <summary>Frames allowed for the intro before the player's turn.</summary>
     private const int IntroFrames = 1200;
+
+    /// <summary>Real turns per value and seed set unless --seeds is given.</summary>
+    public const int DefaultSeeds = 12;
+
+    /// <summary>Predicted candidates per enemy unless --candidates is given.</summary>
+    public const int DefaultCandidates = 8;
 
     public int Run(ToolArgs args)
     {
         string scene = args.Get("scene") ?? throw new ToolUsageException("--scene is required");
         bool dryRun = args.Has("dry-run");
-        using var host = new HeadlessHost(new HeadlessOptions { Seed = 1 });
+        int seeds = args.GetInt("seeds", DefaultSeeds);
+        int count = args.GetInt("candidates", DefaultCandidates);
+        if (seeds < 1 || count < 0) throw new ToolUsageException("--seeds must be at least 1 and --candidates not negative");
+        string name, path;
+        Dictionary<string, List<LaunchCandidate>> predicted;
+        var enemies = new List<(string name, float power, float angle)>();
+        float maxPower;
+        string? contentRoot = SourceContentRoot(scene, args);
+        using (var host = new HeadlessHost(new HeadlessOptions { Seed = 1, ContentRoot = contentRoot }))
+        {
+            if (!Prepare(host, scene, args, dryRun, out name, out path)) return 1;
+            var control = GameObject.FindObjectOfType<GameControl>()!;
+            Console.WriteLine($"tuning {control.aEnemies.Count} enemies of {name} against {control.aHeroes[0].Name}");
+            predicted = EnemyTuner.PredictAll(control, count);
+            foreach (var e in control.aEnemies)
+            {
+                if (e.GetComponent<GunManScript>() is { } p) enemies.Add((e.Name, p.GetLaunchPower(), p.GetAimRot()));
+            }
+            maxPower = MouseManager.maxPower;
+        }
+
+        var verifier = new LaunchVerifier(name, seeds, EnemyTuner.MinimumPower, maxPower, Console.WriteLine, contentRoot);
+        if (args.Has("check")) return Check(name, verifier, enemies, args.GetInt("first-seed", 1));
+        var tuned = new List<TunedLaunch>();
+        foreach (var (enemy, power, angle) in enemies)
+        {
+            var candidates = predicted.TryGetValue(enemy, out var list) ? list : new List<LaunchCandidate>();
+            var t = verifier.Choose(enemy, power, angle, candidates);
+            tuned.Add(t);
+            Console.WriteLine($"  {t.enemy}: power {t.oldPower} -> {t.power}, angle {t.oldAngle} -> {t.angle}, real strikes on fresh seeds {t.oldHits}/{t.trials} -> {t.hits}/{t.trials}");
+        }
+        if (verifier.TurnsUnfired > 0) Console.Error.WriteLine($"tune-enemies: in {verifier.TurnsUnfired} of {verifier.TurnsPlayed} turns the enemy never fired");
+        var changed = tuned.Where(t => t.Changed).ToList();
+        var written = dryRun || changed.Count == 0 ? new List<string>() : LaunchValuesFile.Write(path, changed);
+        if (!dryRun) Console.WriteLine($"wrote {written.Count} enemies into {path}");
+        JsonLine.Write(new { scene = name, file = dryRun ? null : path, written = written.Count, turnsPlayed = verifier.TurnsPlayed, turnsUnfired = verifier.TurnsUnfired, enemies = tuned });
+        return 0;
+    }
+
+    /// <summary>Only plays real enemy turns with the level's own values and reports how many strike.</summary>
+    private static int Check(string name, LaunchVerifier verifier, List<(string name, float power, float angle)> enemies, int firstSeed)
+    {
+        var rows = new List<object>();
+        foreach (var (enemy, power, angle) in enemies)
+        {
+            int hits = verifier.Strikes(enemy, power, angle, firstSeed);
+            Console.WriteLine($"  {enemy}: power {power}, angle {angle}: real strikes {hits}/{verifier.Seeds} (seeds {firstSeed} to {firstSeed + verifier.Seeds - 1})");
+            rows.Add(new { enemy, power, angle, hits, trials = verifier.Seeds });
+        }
+        JsonLine.Write(new { scene = name, check = true, firstSeed, turnsPlayed = verifier.TurnsPlayed, turnsUnfired = verifier.TurnsUnfired, enemies = rows });
+        return 0;
+    }
+
+    /// <summary>Loads the level and plays its intro to the player's first turn; reports and fails otherwise.</summary>
+    private static bool Prepare(HeadlessHost host, string scene, ToolArgs args, bool dryRun, out string name, out string path)
+    {
+        name = scene;
+        path = "";
         if (!host.LoadScene(scene, out string? error))
         {
             Console.Error.WriteLine($"tune-enemies: {error}");
             JsonLine.Write(new { scene, error });
-            return 1;
+            return false;
         }
-        string name = SceneManager.GetActiveScene().Name;
-        string path = args.Get("file") ?? SourceScenePath(name);
+        name = SceneManager.GetActiveScene().Name;
+        path = args.Get("file") ?? SourceScenePath(name);
         if (!dryRun && !File.Exists(path))
         {
             string message = $"no scene file {path} to write into (run from the repository, or give --file)";
             Console.Error.WriteLine($"tune-enemies: {message}");
             JsonLine.Write(new { scene = name, error = message });
-            return 1;
+            return false;
         }
         var control = GameObject.FindObjectOfType<GameControl>();
-        if (control is null || host.StepUntil(() => GameControl.readyForDrag && control.gameState == TurnStates.FriendlyTurn, IntroFrames) < 0 ||
-            !(GameControl.readyForDrag && control.gameState == TurnStates.FriendlyTurn))
+        if (control is null ||
+            host.StepUntil(() => GameControl.readyForDrag && control.gameState == TurnStates.FriendlyTurn, IntroFrames) < 0 ||
+            !(GameControl.readyForDrag && control.gameState == TurnStates.FriendlyTurn) || control.aHeroes.Count == 0)
         {
             const string message = "the level never reached the player's turn";
             Console.Error.WriteLine($"tune-enemies: {message}");
             JsonLine.Write(new { scene = name, error = message });
-            return 1;
+            return false;
         }
-        Console.WriteLine($"tuning {control.aEnemies.Count} enemies of {name} against {control.aHeroes[0].Name}");
-        var tuned = EnemyTuner.TuneAll(control);
-        foreach (var t in tuned)
-            Console.WriteLine($"  {t.enemy}: power {t.oldPower} -> {t.power}, angle {t.oldAngle} -> {t.angle}, strikes {t.hitShare:P0} of the spread");
-        var written = dryRun ? new List<string>() : LaunchValuesFile.Write(path, tuned);
-        if (!dryRun) Console.WriteLine($"wrote {written.Count} enemies into {path}");
-        JsonLine.Write(new { scene = name, file = dryRun ? null : path, written = written.Count, enemies = tuned });
-        return 0;
+        return true;
+    }
+
+    /// <summary>
+    /// The content folder holding the level file to be written (its scenes folder's parent, when it has a
+    /// scene list); null keeps the content beside the program.
+    /// </summary>
+    private static string? SourceContentRoot(string scene, ToolArgs args)
+    {
+        string? file = args.Get("file");
+        if (file is null)
+        {
+            // A build index or a name: the name comes from the program's own scene list.
+            string name = scene;
+            if (int.TryParse(scene, out _))
+            {
+                using var lookup = new HeadlessHost();
+                name = SceneManager.ResolveName(scene) ?? scene;
+            }
+            file = SourceScenePath(name);
+        }
+        var scenes = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (scenes is null || Path.GetFileName(scenes) != "scenes" || !File.Exists(Path.Combine(scenes, "build.json"))) return null;
+        return Path.GetDirectoryName(scenes);
     }
 
     /// <summary>The scene file in the source tree: content/scenes/NAME.scene.json under the working folder or a parent.</summary>

@@ -5,16 +5,33 @@ using Snowfront.Game.Penguins;
 
 namespace Snowfront.Tools;
 
-/// <summary>The launch values found for one enemy.</summary>
-public sealed record TunedLaunch(string enemy, float power, float angle, float hitShare, float oldPower, float oldAngle);
+/// <summary>A launch power and aim that the predicted flights think promising.</summary>
+public sealed record LaunchCandidate(float power, float angle, float predictedShare, float closeness);
+
+/// <summary>The launch values chosen for one enemy, with the real strikes that chose them.</summary>
+/// <param name="hitShare">Share of the fresh real turns that struck a hero with the chosen values.</param>
+/// <param name="hits">Fresh real enemy turns that struck a hero with the chosen values, out of <paramref name="trials"/>.</param>
+/// <param name="oldHits">The same count for the values the level had.</param>
+/// <param name="candidates">Launch values tried in real turns.</param>
+/// <param name="bestPower">The best values found on the selection turns (chosen only when they beat the level's own on the fresh ones).</param>
+/// <param name="bestHits">Their fresh real turns that struck.</param>
+public sealed record TunedLaunch(string enemy, float power, float angle, float hitShare, float oldPower, float oldAngle,
+    int hits = 0, int oldHits = 0, int trials = 0, int candidates = 0, float bestPower = 0f, float bestAngle = 0f, int bestHits = 0)
+{
+    /// <summary>The chosen values differ from the level's.</summary>
+    public bool Changed => power != oldPower || angle != oldAngle;
+}
 
 /// <summary>
-/// Finds for each enemy the launch power and aim angle (its authored launch values) whose shots strike the
-/// hero most often once the enemy's random spread is applied. The spread is taken as the battle would
-/// draw it on the enemies' first turn (after the player's first shot), and averaged over an even grid of
-/// aim and power factors across its whole range, so no random draw is involved. Each shot is predicted
-/// with the battle's own flight simulation from the muzzle as it stands when the enemy fires. Powers go up
-/// to the player's own limit for the weapon.
+/// The coarse half of enemy tuning: for each enemy, launch powers and aim angles (its authored launch
+/// values) whose predicted shots strike the hero most often once the enemy's random spread is applied.
+/// The spread is taken as the battle would draw it on the enemies' first turn (after the player's first
+/// shot), and averaged over an even grid of aim and power factors across its whole range, so no random
+/// draw is involved. Each shot is predicted with the battle's own flight simulation from the muzzle as it
+/// stands when the enemy fires. Powers go up to the player's own limit for the weapon.
+/// <para>The prediction follows a snowball only to its first contact and sees the penguins' outlines as
+/// they stand when it is made, so it is a guide, not a judge: <see cref="LaunchVerifier"/> plays real
+/// enemy turns with the promising values and keeps the ones that really strike.</para>
 /// </summary>
 public static class EnemyTuner
 {
@@ -24,12 +41,21 @@ public static class EnemyTuner
     /// <summary>Player shots assumed before the enemies' turn.</summary>
     public const int ShotsBeforeEnemyTurn = 1;
 
-    private const float MinPower = 4f, PowerStep = 0.1f, AngleStep = 0.5f;
+    /// <summary>The gentlest launch power tried.</summary>
+    public const float MinimumPower = 4f;
 
-    /// <summary>Tunes every enemy of the running battle; the battle must be at a player's turn.</summary>
-    public static List<TunedLaunch> TuneAll(GameControl control)
+    private const float MinPower = MinimumPower, PowerStep = 0.2f, AngleStep = 1f;
+
+    /// <summary>Promising values closer than this in aim (degrees) and power are one candidate.</summary>
+    private const float DistinctAngle = 2f, DistinctPower = 0.8f;
+
+    /// <summary>
+    /// The most promising launch values of every enemy of the running battle, best first, at most
+    /// <paramref name="count"/> each and none two alike; the battle must be at a player's turn.
+    /// </summary>
+    public static Dictionary<string, List<LaunchCandidate>> PredictAll(GameControl control, int count)
     {
-        var results = new List<TunedLaunch>();
+        var results = new Dictionary<string, List<LaunchCandidate>>();
         var hero = control.aHeroes.Count > 0 ? control.aHeroes[0] : null;
         if (hero is null) return results;
         var heroes = new List<GameObject> { hero };
@@ -37,17 +63,14 @@ public static class EnemyTuner
         {
             var penguin = enemy.GetComponent<GunManScript>();
             if (penguin is null) continue;
-            var others = new List<GameObject>();
-            foreach (var e in control.aEnemies) others.Add(e);
-            var probe = new FlightProbe(control, heroes, others);
-            results.Add(Tune(control, penguin, probe));
+            var probe = new FlightProbe(control, heroes, new List<GameObject>(control.aEnemies));
+            results[enemy.Name] = Predict(control, penguin, probe, count);
         }
         return results;
     }
 
-    private static TunedLaunch Tune(GameControl control, GunManScript enemy, FlightProbe probe)
+    private static List<LaunchCandidate> Predict(GameControl control, GunManScript enemy, FlightProbe probe, int count)
     {
-        float oldPower = enemy.GetLaunchPower(), oldAngle = enemy.GetAimRot();
         float d = enemy.GetDeviation();
         float spread = d * control.GetLevelBasedFactor() * ShotsFactor();
         float aimSpread = spread * 0.1f, powerSpread = spread * 0.15f;
@@ -58,10 +81,10 @@ public static class EnemyTuner
         float up = MathF.Atan2(at.Y, at.X) * Mathf.Rad2Deg - 90f;
         up = Wrap(up);
         float towards = -enemy.shootDirection; // shooting left (-1) turns the aim anticlockwise
-        float bestShare = -1f, bestCloseness = float.MaxValue, bestPower = oldPower, bestAngle = oldAngle;
         var muzzles = new Dictionary<float, Vector2>();
         // An enemy throws no harder than the player's own weapon can.
         float maxPower = MouseManager.maxPower;
+        var all = new List<LaunchCandidate>();
         // First the nominal shots that strike, then the spread around each of them.
         for (float turn = 0f; turn <= 85f; turn += AngleStep)
         {
@@ -71,16 +94,18 @@ public static class EnemyTuner
                 var nominal = probe.Fly(MuzzleAt(enemy, angle, muzzles), Autopilot.Velocity(angle, power), 0);
                 if (nominal.End != FlightEnd.Target) continue;
                 float share = HitShare(enemy, probe, angle, power, aimSpread, powerSpread, muzzles, out float closeness);
-                if (share > bestShare + 1e-4f || (share > bestShare - 1e-4f && closeness < bestCloseness))
-                {
-                    bestShare = share;
-                    bestCloseness = closeness;
-                    bestPower = power;
-                    bestAngle = angle;
-                }
+                all.Add(new LaunchCandidate(MathF.Round(power, 2), MathF.Round(angle, 2), share, closeness));
             }
         }
-        return new TunedLaunch(enemy.GameObject.Name, MathF.Round(bestPower, 2), MathF.Round(bestAngle, 2), MathF.Max(bestShare, 0f), oldPower, oldAngle);
+        all.Sort((a, b) => a.predictedShare != b.predictedShare ? b.predictedShare.CompareTo(a.predictedShare) : a.closeness.CompareTo(b.closeness));
+        var chosen = new List<LaunchCandidate>();
+        foreach (var c in all)
+        {
+            if (chosen.Count >= count) break;
+            bool alike = chosen.Exists(o => MathF.Abs(o.angle - c.angle) < DistinctAngle && MathF.Abs(o.power - c.power) < DistinctPower);
+            if (!alike) chosen.Add(c);
+        }
+        return chosen;
     }
 
     private static float ShotsFactor() => MathF.Max(1.15f - ShotsBeforeEnemyTurn / 25f, 0.9f);

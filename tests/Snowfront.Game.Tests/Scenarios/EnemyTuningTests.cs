@@ -1,0 +1,114 @@
+using Snowfront.Engine;
+using Snowfront.Game.Battle;
+using Snowfront.Game.Penguins;
+using Snowfront.Tools;
+using Xunit;
+
+namespace Snowfront.Game.Tests.Scenarios;
+
+/// <summary>
+/// The enemy tuner's judge and its writer: real enemy turns count a strike only when the hero is hurt,
+/// the launch values under trial are the ones the enemy fires with, and writing them into a level file
+/// changes those numbers and nothing else.
+/// </summary>
+public sealed class EnemyTuningTests
+{
+    private const string Level = """
+        {
+         "name": "Tiny",
+         "objects": [
+          {"name": "Hero_1", "prefab": "prefabs/Penguin"},
+          {
+           "name": "Enemy_1",
+           "overrides": [
+            {"component": "GunManScript", "path": "", "fields": {"AI": true, "Launch_h1": [{"_launchVars": [11.0, 3.0, 10.0]}]}}
+           ]
+          },
+          {"prefab": "prefabs/Battle/NightSky"}
+         ]
+        }
+
+        """;
+
+    [Fact]
+    public void Writing_launch_values_changes_only_the_enemys_first_two_numbers()
+    {
+        var tuned = new[] { new TunedLaunch("Enemy_1", 12.5f, -4.25f, 0.5f, 11f, 3f) };
+        string result = LaunchValuesFile.Rewrite(Level, tuned, out var written);
+
+        Assert.Equal(new[] { "Enemy_1" }, written);
+        Assert.Equal(Level.Replace("[11.0, 3.0, 10.0]", "[12.5, -4.25, 10.0]"), result);
+    }
+
+    [Fact]
+    public void An_enemy_without_launch_values_gets_them()
+    {
+        string level = Level.Replace("\"Launch_h1\": [{\"_launchVars\": [11.0, 3.0, 10.0]}]", "\"Launch_h1\": []");
+        var tuned = new[] { new TunedLaunch("Enemy_1", 12.5f, 2f, 0.5f, 0f, 0f) };
+        string result = LaunchValuesFile.Rewrite(level, tuned, out var written);
+
+        Assert.Equal(new[] { "Enemy_1" }, written);
+        var again = LaunchValuesFile.Rewrite(result, new[] { new TunedLaunch("Enemy_1", 9f, 1f, 0.5f, 12.5f, 2f) }, out _);
+        Assert.Contains("\"_launchVars\"", result);
+        Assert.Contains("9", again);
+        Assert.DoesNotContain("12.5", again);
+    }
+
+    [Fact]
+    public void An_unknown_enemy_is_left_out_and_the_text_kept()
+    {
+        string result = LaunchValuesFile.Rewrite(Level, new[] { new TunedLaunch("Enemy_9", 12f, 1f, 0f, 0f, 0f) }, out var written);
+        Assert.Empty(written);
+        Assert.Equal(Level, result);
+    }
+
+    [Fact]
+    public void A_real_enemy_turn_fires_with_the_values_under_trial_and_counts_a_strike_only_when_the_hero_is_hurt()
+    {
+        // Level 1's own aim strikes the hero in most first turns; a lob straight up and gentle never does.
+        int strikes = 0;
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            var good = EnemyTurnTrial.Play("Level1", seed, "Enemy_1", 11.6f, 3f);
+            Assert.True(good.Fired, $"seed {seed}: the enemy never fired");
+            Assert.Equal(good.Struck, good.HealthLost > EnemyTurnTrial.StrikeHealth);
+            if (good.Struck) strikes++;
+            var bad = EnemyTurnTrial.Play("Level1", seed, "Enemy_1", 5f, 60f);
+            Assert.True(bad.Fired, $"seed {seed}: the enemy never fired the gentle lob");
+            Assert.False(bad.Struck, $"seed {seed}: a gentle lob away from the hero cannot strike it");
+            // The shot left at about the power under trial (the spread is a fraction of it).
+            Assert.InRange(bad.Velocity.Length(), 5f * 0.5f, 5f * 1.5f);
+        }
+        Assert.True(strikes >= 2, $"level 1's own aim struck in only {strikes} of 3 turns");
+    }
+
+    [Fact]
+    public void The_enemy_under_trial_shoots_first_even_when_another_comes_first_in_the_level()
+    {
+        var outcome = EnemyTurnTrial.Play("Level2", 1, "Enemy_2", 12f, 1f);
+        Assert.True(outcome.Fired);
+        Assert.Equal("Enemy_2", outcome.Shooter);
+    }
+
+    [Fact]
+    public void The_verifier_keeps_the_levels_own_values_unless_another_does_better()
+    {
+        // One seed, no predicted candidates: the walk from the level's own values may only replace them
+        // with values that strike clearly more often in fresh turns.
+        var verifier = new LaunchVerifier("Level1", 1, EnemyTuner.MinimumPower, 14f);
+        var chosen = verifier.Choose("Enemy_1", 11.6f, 3f, Array.Empty<LaunchCandidate>());
+        Assert.Equal(verifier.ConfirmTurns, chosen.trials);
+        Assert.Equal(verifier.Strikes("Enemy_1", 11.6f, 3f, LaunchVerifier.ConfirmFirstSeed, verifier.ConfirmTurns), chosen.oldHits);
+        Assert.Equal(verifier.Strikes("Enemy_1", chosen.bestPower, chosen.bestAngle, LaunchVerifier.ConfirmFirstSeed, verifier.ConfirmTurns), chosen.bestHits);
+        if (chosen.Changed)
+        {
+            Assert.True(chosen.hits >= chosen.oldHits + verifier.MinimumGain, "the level's own values were replaced by ones no better on fresh turns");
+            Assert.Equal((chosen.bestPower, chosen.bestAngle), (chosen.power, chosen.angle));
+        }
+        else
+        {
+            Assert.True(chosen.bestHits < chosen.oldHits + verifier.MinimumGain || (chosen.bestPower, chosen.bestAngle) == (11.6f, 3f));
+            Assert.Equal(chosen.oldHits, chosen.hits);
+        }
+    }
+}
