@@ -41,25 +41,9 @@ public sealed class SoundManager : Behaviour
         EngineRuntime.Resetting += ResetClassState;
     }
 
-    // The manager whose object outlives the scenes; a copy in a later scene (a replay reloads the level
-    // that holds one) removes itself, so copies never pile up and the first keeps playing.
-    private static SoundManager? _kept;
-
-    private static bool LeaveToTheFirst(SoundManager manager)
-    {
-        if (_kept is not null && Exists(_kept) && !ReferenceEquals(_kept, manager))
-        {
-            manager.Enabled = false;
-            Destroy(manager.GameObject);
-            return true;
-        }
-        _kept = manager;
-        return false;
-    }
-
     protected override void Awake()
     {
-        if (LeaveToTheFirst(this)) return;
+        if (KeptManager<SoundManager>.LeaveToTheFirst(this)) return;
         DontDestroyOnLoad(GameObject);
         DelayedSound = "";
         Muted = PlayerPrefs.GetInt(ProgressKeys.SfxMuted, 0) == 1;
@@ -101,13 +85,8 @@ public sealed class SoundManager : Behaviour
         PlayerPrefs.Save();
     }
 
-    public static void SetSourceProperties(AudioSource source, AudioClip? clip, float volume, float pitch, bool loop)
-    {
-        source.Clip = clip;
-        source.Volume = volume;
-        source.Pitch = pitch;
-        source.Loop = loop;
-    }
+    public static void SetSourceProperties(AudioSource source, AudioClip? clip, float volume, float pitch, bool loop) =>
+        AudioSourceSettings.Apply(source, clip, volume, pitch, loop);
 
     /// <summary>Waits <paramref name="delay"/> seconds, then plays the effect; a null name ends at once.</summary>
     public static IEnumerator PlaySFXAfterDelay(string? clip, float delay)
@@ -182,7 +161,7 @@ public sealed class SoundManager : Behaviour
     // A new run starts as the program does: no source, nothing muted, nothing waiting.
     private static void ResetClassState()
     {
-        _kept = null;
+        KeptManager<SoundManager>.Forget();
         audioSrc = null;
         Muted = false;
         Clip = null;

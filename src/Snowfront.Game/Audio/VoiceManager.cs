@@ -43,25 +43,9 @@ public sealed class VoiceManager : Behaviour
         EngineRuntime.Resetting += ResetClassState;
     }
 
-    // The manager whose object outlives the scenes; a copy in a later scene (a replay reloads the level
-    // that holds one) removes itself, so copies never pile up and the first keeps playing.
-    private static VoiceManager? _kept;
-
-    private static bool LeaveToTheFirst(VoiceManager manager)
-    {
-        if (_kept is not null && Exists(_kept) && !ReferenceEquals(_kept, manager))
-        {
-            manager.Enabled = false;
-            Destroy(manager.GameObject);
-            return true;
-        }
-        _kept = manager;
-        return false;
-    }
-
     protected override void Awake()
     {
-        if (LeaveToTheFirst(this)) return;
+        if (KeptManager<VoiceManager>.LeaveToTheFirst(this)) return;
         DontDestroyOnLoad(GameObject);
         DelayedSound = "";
         Muted = PlayerPrefs.GetInt(ProgressKeys.VoicesMuted, 0) == 1;
@@ -106,13 +90,8 @@ public sealed class VoiceManager : Behaviour
         PlayerPrefs.Save();
     }
 
-    public static void SetSourceProperties(AudioSource source, AudioClip? clip, float volume, float pitch, bool loop)
-    {
-        source.Clip = clip;
-        source.Volume = volume;
-        source.Pitch = pitch;
-        source.Loop = loop;
-    }
+    public static void SetSourceProperties(AudioSource source, AudioClip? clip, float volume, float pitch, bool loop) =>
+        AudioSourceSettings.Apply(source, clip, volume, pitch, loop);
 
     /// <summary>Waits <paramref name="delay"/> seconds, then plays the shout; a null name ends at once.</summary>
     public static IEnumerator PlaySFXAfterDelay(string? clip, float delay)
@@ -142,7 +121,7 @@ public sealed class VoiceManager : Behaviour
 
     private static void ResetClassState()
     {
-        _kept = null;
+        KeptManager<VoiceManager>.Forget();
         Array.Clear(fireSFX);
         Array.Clear(hitSFX);
         Array.Clear(hitHardSFX);
