@@ -102,12 +102,8 @@ public sealed class BattleBenchmark : IBenchmark
         probes.Phases?.Print("frames with a shot to make or in flight");
         probes.SteadyPhases?.Print("steady frames");
         probes.Allocations?.Print();
-        double fps = Median(measured.Select(m => m.FramesPerCpuSecond));
-        var steadyRuns = measured.Where(m => m.SteadyFrames > 0).ToList();
-        double? steadyAlloc = steadyRuns.Count > 0 ? Math.Round(Median(steadyRuns.Select(m => m.SteadyAllocPerFrame)), 1) : null;
+        var (fps, steadyAlloc) = Summarize(measured);
         var last = measured[^1];
-        Console.WriteLine($"median {fps:0} frames per CPU second (goal {Goal:0}); " +
-                          (steadyAlloc is null ? "no steady state reached" : $"{steadyAlloc:0.0} bytes per steady frame (goal 0)"));
         JsonLine.Write(new
         {
             benchmark = "battle",
@@ -200,14 +196,21 @@ public sealed class BattleBenchmark : IBenchmark
         return host.LoadScene(scene, out _) ? SceneManager.GetActiveScene().BuildIndex : -1;
     }
 
-    private static void Report(string name, int frames, int runs, List<RunFigures> measured, RunFigures first)
+    /// <summary>Median speed and steady-state allocation over the measured runs, printed as one line.</summary>
+    private static (double Fps, double? SteadyAlloc) Summarize(List<RunFigures> measured)
     {
         double fps = Median(measured.Select(m => m.FramesPerCpuSecond));
         var steadyRuns = measured.Where(m => m.SteadyFrames > 0).ToList();
         double? steadyAlloc = steadyRuns.Count > 0 ? Math.Round(Median(steadyRuns.Select(m => m.SteadyAllocPerFrame)), 1) : null;
-        var last = measured[^1];
         Console.WriteLine($"median {fps:0} frames per CPU second (goal {Goal:0}); " +
                           (steadyAlloc is null ? "no steady state reached" : $"{steadyAlloc:0.0} bytes per steady frame (goal 0)"));
+        return (fps, steadyAlloc);
+    }
+
+    private static void Report(string name, int frames, int runs, List<RunFigures> measured, RunFigures first)
+    {
+        var (fps, steadyAlloc) = Summarize(measured);
+        var last = measured[^1];
         JsonLine.Write(new
         {
             benchmark = "battle",
