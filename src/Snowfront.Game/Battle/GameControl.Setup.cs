@@ -56,6 +56,9 @@ public sealed partial class GameControl
         PowerIcon = GameObject.FindWithTag(Tags.PowerIcon);
 
         BattleCollisionMatrix.Apply();
+        // The planet pulls everything towards its centre; a world-wide "down" would carry the few bodies
+        // without a planet pull (smoke streams, bomb debris) off past the planet for ever.
+        Physics2D.Gravity = Vector2.Zero;
     }
 
     private void FindHudObjects()

@@ -28,6 +28,8 @@ public sealed class AddBubbleParticle : ParticleBurst
         body.Drag = 0.1f;
         go.AddComponent<BubbleScript>();
         go.AddComponent<CollisionHandler>();
+        // A bubble caught under a floe never reaches the surface.
+        go.AddComponent<PieceLifetime>();
 
         go.Transform.Position = new Vector3(at.X + Random.Range(-0.05f, 0.05f), at.Y + Random.Range(-0.05f, 0.05f), at.Z);
         go.Transform.LocalScale = ParticlePieces.FlatScale(Random.Range(0.1f, 1.3f) * passSize);

@@ -67,6 +67,7 @@ public sealed class AddWaterParticle : ParticleBurst
         body.Drag = 0.1f;
         go.AddComponent<PlanetToObjectGravity>().gravityScale = (passSize + 2f) / 3f * 0.2f * Random.Range(0.7f, 1.3f);
         go.AddComponent<CollisionHandler>();
+        go.AddComponent<PieceLifetime>();
 
         go.Transform.Position = new Vector3(
             basePoint.X + Random.Range(-0.05f, 0.05f), basePoint.Y + Random.Range(-0.05f, 0.05f), basePoint.Z);

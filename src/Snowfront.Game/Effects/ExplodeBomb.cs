@@ -7,7 +7,7 @@ namespace Snowfront.Game.Effects;
 
 /// <summary>
 /// The debris of a bomb or mine going off: four large dark pieces, then four small light ones, thrown up
-/// along the object's up axis one after another, each fading out over 100 physics steps.
+/// along the object's up axis one after another, each fading out over 100 physics steps and then removed.
 /// </summary>
 public sealed class ExplodeBomb : Behaviour
 {
@@ -67,6 +67,12 @@ public sealed class ExplodeBomb : Behaviour
             if (_renderers[i] is { } r)
                 r.Color = new Color(r.Color.R, r.Color.G, r.Color.B, (byte)MathF.Round(_alpha[i] * 255f));
             if (piece.ActiveSelf && PlanetUp.Distance2D(piece.Transform.Position, centre) < deep) piece.SetActive(false);
+            // A piece that can no longer be seen is gone: it would otherwise drift on in the solver for ever.
+            if (_alpha[i] <= 0f)
+            {
+                Destroy(piece);
+                aParticles[i] = null;
+            }
         }
     }
 

@@ -29,6 +29,7 @@ internal readonly record struct SpinningBit(
         body.AngularDrag = AngularDrag;
         go.AddComponent<PlanetToObjectGravity>().gravityScale = (size + 2f) / 3f * PullFactor * Random.Range(0.7f, 1.3f);
         go.AddComponent<CollisionHandler>();
+        go.AddComponent<PieceLifetime>();
 
         go.Transform.Position = new Vector3(
             basePoint.X + Random.Range(-0.05f, 0.05f), basePoint.Y + Random.Range(-0.05f, 0.05f), basePoint.Z);

@@ -129,6 +129,7 @@ public partial class GunManScript
     private void DrownWhenInWater()
     {
         KOcounter++;
+        LeaveSimulationWhenSunk();
         if (!TouchingWater) return;
         SetAnim(PenguinNames.AnimDead);
         if (KOcounter >= DrowningBubbleSteps || Random.Range(0f, 1f) <= BubbleDrawAbove) return;
@@ -137,6 +138,17 @@ public partial class GunManScript
         bubbleSFXPlayed = true;
         SoundManager.PlaySFX(SoundNames.Bubbles);
         SoundManager.PlaySFX(SoundNames.SplashLarge);
+    }
+
+    // Done bubbling and deep under the seabed, a drowned penguin is out of sight for good: its body leaves
+    // the simulation rather than sink on through the planet for the rest of the battle.
+    private void LeaveSimulationWhenSunk()
+    {
+        if (KOcounter < DrowningBubbleSteps || rb2d is not { Simulated: true } || planetGO is null) return;
+        Vector3 centre = planetGO.Transform.Position;
+        Vector2 p = rb2d.Position;
+        if (Vector2.Distance(p, new Vector2(centre.X, centre.Y)) < planetRadius * RenderSurface.DeathZoneDepth)
+            rb2d.Simulated = false;
     }
 
     private void EndFlying()

@@ -39,7 +39,9 @@ public sealed class PlanetToObjectGravity : Behaviour
     protected override void FixedUpdate()
     {
         rb2d ??= GetComponent<Rigidbody2D>();
-        if (rb2d is null) return;
+        // A resting body is left asleep: the pull would wake it every step and keep the solver busy with
+        // bodies that do not move. Whatever touches or pushes it wakes it again.
+        if (rb2d is null || rb2d.IsSleeping) return;
         if (InWater() && CompareTag(Tags.Helmet)) rb2d.AngularDrag *= HelmetWaterAngularDragGrowth;
         Vector2 v = rb2d.Velocity;
         Vector2 pull = Pull(Transform.Position);

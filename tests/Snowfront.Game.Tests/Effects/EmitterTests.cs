@@ -78,7 +78,7 @@ public sealed class EmitterTests : GameTestBase
     }
 
     [Fact]
-    public void Bomb_debris_leaves_upwards_at_its_speed_and_fades_out_over_a_hundred_steps()
+    public void Bomb_debris_leaves_upwards_at_its_speed_fades_out_over_a_hundred_steps_and_is_removed()
     {
         Physics2D.Gravity = Vector2.Zero;
         var bomb = Emitter<ExplodeBomb>(new Vector3(0f, 6f, 0f));
@@ -98,6 +98,9 @@ public sealed class EmitterTests : GameTestBase
         Assert.True(renderer.Color.A > 0);
         Host.StepUntil(() => Time.FixedTime >= thrownAt + 100 * 0.02f - 1e-4f, 10);
         Assert.Equal(0, renderer.Color.A);
+        Host.Step(1);
+        Assert.False(EngineObject.Exists(first));
+        Assert.Null(bomb.aParticles[0]);
     }
 
     [Fact]

@@ -67,4 +67,17 @@ public sealed class GunManDrowningTests : AudioTestBase
         Assert.NotEqual(3, _penguin.currentAnimInt);
         Assert.False(_penguin.bubbleSFXPlayed);
     }
+
+    [Theory]
+    [InlineData(0f, 599, true)]
+    [InlineData(0f, 600, false)]
+    [InlineData(7.5f, 800, false)]
+    [InlineData(9f, 800, true)]
+    public void Done_bubbling_deep_under_the_seabed_it_leaves_the_simulation(float depthY, int koSteps, bool simulated)
+    {
+        _penguin.rb2d!.Position = new Microsoft.Xna.Framework.Vector2(0f, depthY);
+        _penguin.KOcounter = koSteps - 1;
+        Host.StepPhysics(_penguin, 1);
+        Assert.Equal(simulated, _penguin.rb2d.Simulated);
+    }
 }

@@ -25,7 +25,7 @@ public sealed class WholeBattleTests
     [InlineData("Level3", 4)]
     [InlineData("Level3", 5)]
     [InlineData("Level4", 1)]
-    [InlineData("Level4", 2, Skip = "the enemies win this one: the autopilot misses too often against both sides")]
+    [InlineData("Level4", 2)]
     [InlineData("Level4", 3)]
     [InlineData("Level4", 4)]
     [InlineData("Level4", 5)]

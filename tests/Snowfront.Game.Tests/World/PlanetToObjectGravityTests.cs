@@ -74,4 +74,28 @@ public class PlanetToObjectGravityTests : GameTestBase
         OneStep();
         Assert.Equal(0.9f, body.AngularDrag, 4);
     }
+
+    [Fact]
+    public void A_body_resting_on_the_planet_falls_asleep_and_a_hit_wakes_it_under_the_pull_again()
+    {
+        var planet = new GameObject("ground");
+        planet.AddComponent<CircleCollider2D>().Radius = 5f;
+        var body = PlanetFixture.Body(new Vector2(0f, 5.2f), colliderRadius: 0.2f);
+        Pulled(body, 0.02f);
+
+        Host.StepUntil(() => body.IsSleeping, 200);
+        float restingAt = body.Position.Y;
+        for (int i = 0; i < 50; i++) OneStep();
+        Assert.True(body.IsSleeping);
+        Assert.Equal(restingAt, body.Position.Y, 5);
+
+        // Knocked up and away, it comes back down under the pull and settles on the ground again.
+        body.AddForce(new Vector2(0f, body.Mass), ForceMode2D.Impulse);
+        OneStep();
+        Assert.True(body.IsAwake);
+        Assert.True(body.Position.Y > restingAt);
+        Host.StepUntil(() => body.Velocity.Y < 0f, 200);
+        Host.StepUntil(() => body.IsSleeping, 400);
+        Assert.InRange(body.Position.Y, restingAt - 0.02f, restingAt + 0.02f);
+    }
 }

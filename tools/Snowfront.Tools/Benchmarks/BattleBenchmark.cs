@@ -20,8 +20,10 @@ namespace Snowfront.Tools;
 /// W unmeasured runs let the runtime finish compiling the hot code; then the R runs are timed on the game
 /// thread's CPU clock and the median is reported. <c>--phases</c> adds the time per frame phase (the
 /// steady frames apart), <c>--alloc-report</c> the types allocated in the steady frames.
-/// <para>The physics library allocates about 150 bytes in the position solver of each step in which
-/// bodies touch (penguins resting on their ice), so the steady frames are not quite free of allocation.</para>
+/// <para>Bodies at rest sleep, and a frame in which nothing moves allocates nothing. While something still
+/// settles in a turn (a helmet sliding, a penguin walking home, a snowball rolling to a stop) the physics
+/// library's position solver allocates 32 bytes per moving group of bodies in every step; that is what the
+/// steady figure of a whole battle is made of.</para>
 /// </summary>
 public sealed class BattleBenchmark : IBenchmark
 {

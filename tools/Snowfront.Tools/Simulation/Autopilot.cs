@@ -10,8 +10,8 @@ namespace Snowfront.Tools;
 /// battle's own flight simulation (<see cref="FlightProbe"/>), keeps the shots that strike an enemy and
 /// no civilian or friend, and takes the one in the middle of the widest such region, so that the small
 /// differences between prediction and real flight do not turn a hit into a miss. When a planned hit did
-/// no damage, the next plan for that enemy leans along the region by a growing step. It looks at what a
-/// player sees (positions, health, the scene's ice) and never at the random generator.
+/// no damage, the next plan for that enemy leans along the region by a growing step. From the level that
+/// introduces the large snowball it throws that one. It looks at what a player sees (positions, health, the scene's ice) and never at the random generator.
 /// </summary>
 public sealed class Autopilot : IDragPlanner
 {
@@ -44,6 +44,9 @@ public sealed class Autopilot : IDragPlanner
         Plans++;
         var shooter = GameControl.currentGunMan;
         if (shooter is null) return new Vector2(-150f, -150f);
+        // The heavier ball strikes harder: once the level offers it, it is the one to throw, chosen as the
+        // player would with its button before aiming (so the plan flies the ball that will be thrown).
+        if (GameControl.LevelNR >= control.ammo2Introduction) control.SelectAmmoBtn(2);
         var aim = Plan(control, shooter, _misses, out var predicted);
         LastPrediction = predicted;
         return DragFor(aim.angle, aim.speed, shooter);
