@@ -20,6 +20,7 @@ public static class EngineRuntime
         SceneManager.ClearSources();
         DebugLog.ResetOnceKeys();
         Analytics.Reset();
+        Adverts.Reset();
         TweenRunner.Clear();
         Resetting?.Invoke();
     }

@@ -89,8 +89,8 @@ public sealed partial class GameControl
     protected override void Start()
     {
         Application.TargetFrameRate = 60;
-        mobileBuild = BuildSwitches.mobileBuild;
-        noBranding = BuildSwitches.NoBranding;
+        mobileBuild = Snowfront.Game.Menus.StartMenuScript.mobileBuild;
+        noBranding = Snowfront.Game.Menus.StartMenuScript.NoBranding;
         HideHudAtStart();
         ReadLevelSettings();
         ReadUpgrades();

@@ -64,7 +64,7 @@ public sealed class MouseManager : Behaviour
 
     protected override void Start()
     {
-        mob = BuildSwitches.mobileBuild;
+        mob = Snowfront.Game.Menus.StartMenuScript.mobileBuild;
     }
 
     protected override void FixedUpdate()

@@ -129,7 +129,7 @@ public sealed partial class CameraController : Behaviour
 
     protected override void Start()
     {
-        mobileBuild = BuildSwitches.mobileBuild;
+        mobileBuild = Snowfront.Game.Menus.StartMenuScript.mobileBuild;
         if (mobileBuild) camSizeEnd *= mobileZoomFactor;
         camZ = Transform.Position.Z;
         offset = Transform.Position - FollowPosition();

@@ -8,4 +8,10 @@ namespace Snowfront.Game.Menus;
 /// </summary>
 public sealed partial class MenuScript : Behaviour
 {
+    public const int StartMenuScene = 1;
+    public const int BriefingScene = 2;
+    public const int ShopScene = 3;
+
+    /// <summary>Build index of level 1; level N is scene N + 3.</summary>
+    public const int LevelSceneOffset = 3;
 }
