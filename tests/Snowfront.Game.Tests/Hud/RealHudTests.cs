@@ -68,8 +68,12 @@ public sealed class RealHudTests : GameTestBase
         Assert.False(c.PauzedPanel.ActiveSelf);
     }
 
-    [Fact]
-    public void The_result_panel_shows_the_outcome_and_its_replay_button_reloads_the_level()
+    [Theory]
+    [InlineData("Replay", "Level1")]
+    [InlineData("Next", "MissionBriefing")]
+    [InlineData("Shop", "Shop")]
+    [InlineData("Home", "StartMenu")]
+    public void The_result_panel_shows_the_outcome_and_its_buttons_leave_for_their_screens(string buttonName, string scene)
     {
         var c = LoadLevel1();
         c.Winner = -1;
@@ -78,9 +82,9 @@ public sealed class RealHudTests : GameTestBase
         Assert.True(c.GameFinishedPanel!.ActiveSelf);
         Assert.Equal(GameFinishedScript.DefeatText, c.GameFinishedPanel.GetComponent<GameFinishedScript>()!.FinishedText!.Value);
 
-        Click(c.GameFinishedPanel, "Replay");
+        Click(c.GameFinishedPanel, buttonName);
         Host.Step(2);
         Assert.True(c.IsDestroyed);
-        Assert.Equal("Level1", SceneManager.GetActiveScene().Name);
+        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
     }
 }

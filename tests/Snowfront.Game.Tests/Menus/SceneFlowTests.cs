@@ -1,0 +1,65 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Snowfront.Engine;
+using Snowfront.Game.Battle;
+using Snowfront.Game.Cameras;
+using Snowfront.Game.Menus;
+using Snowfront.Game.Progression;
+using Xunit;
+
+namespace Snowfront.Game.Tests.Menus;
+
+/// <summary>Which scene follows which: the splash, a mission started from the briefing, the closing scene.</summary>
+public sealed class SceneFlowTests : GameTestBase
+{
+    [Fact]
+    public void The_splash_gives_way_to_the_start_menu_on_frame_420_whatever_the_player_does()
+    {
+        Host.LoadScene("Splash");
+        var splash = GameObject.FindObjectOfType<SplashScript>()!;
+        Host.ScriptedInput.Press(new Vector2(640f, 360f));
+        Host.ScriptedInput.TapKey(Keys.Space);
+        Host.StepUntil(() => splash.count >= SplashScript.ShowFrames - 1, 500);
+        Assert.Equal("Splash", SceneManager.GetActiveScene().Name);
+        Host.Step(2);
+        Assert.Equal("StartMenu", SceneManager.GetActiveScene().Name);
+    }
+
+    [Theory]
+    [InlineData(1, "Level1")]
+    [InlineData(4, "Level4")]
+    public void Starting_a_mission_shows_the_loading_display_and_loads_its_level_in_the_background(int mission, string level)
+    {
+        var holder = new GameObject("Briefing");
+        holder.SetActive(false);
+        var briefing = holder.AddComponent<LevelScreenScript>();
+        var menu = holder.AddComponent<MenuScript>();
+        holder.SetActive(true);
+        var loading = new GameObject("Loading") { Tag = Tags.LoadingAnim };
+        loading.Transform.LocalScale = Vector3.Zero;
+        Host.Step(1);
+        briefing.LevelSelected = mission;
+
+        menu.LoadSceneNRLevelSelect();
+        menu.LoadSceneNRLevelSelect(); // a second press while loading starts nothing more
+        Assert.Equal(Vector3.One, loading.Transform.LocalScale);
+        Assert.Equal(mission + MenuScript.LevelSceneOffset, menu.LoadingScene);
+
+        Host.StepUntil(() => SceneManager.GetActiveScene().Name == level, 60);
+        Assert.True(holder.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_closing_scene_shakes_its_camera_and_its_home_button_returns_to_the_start_menu()
+    {
+        Host.LoadScene("Closing");
+        Host.Step(3);
+        var cam = GameObject.FindObjectOfType<CameraEndtro>()!;
+        Assert.True(cam.shakeAmt > 0f && cam.shakeAmt <= 30f * CameraEndtro.StrengthPerForce);
+        Assert.Equal(CameraEndtro.Depth, cam.Transform.Position.Z);
+
+        GameObject.Find("ClosingHud")!.Transform.Find("ClosingCanvas/Home")!.GameObject.GetComponent<Button>()!.Click();
+        Host.Step(2);
+        Assert.Equal("StartMenu", SceneManager.GetActiveScene().Name);
+    }
+}
