@@ -203,6 +203,8 @@ public static class SpriteCatalog
         s.Add(U("graphics/level_planet_grey", 192, 192, (c, w, h) => UiArt.LevelPlanet(c, w, h, true)));
         s.Add(U("graphics/level_arrow", 64, 80, UiArt.LevelArrow));
         foreach (var code in FlagCodes) s.Add(U("graphics/flag_" + code, 128, 88, (c, w, h) => FlagArt.Draw(c, w, h, code)));
+        s.AddRange(MenuScreenArt.Recipes());
+        LevelSelectArt.AddTo(s);
         return s;
     }
 }
