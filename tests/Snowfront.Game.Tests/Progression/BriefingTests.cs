@@ -207,4 +207,54 @@ public sealed class BriefingTests : AudioTestBase
         }
         Assert.Equal(new[] { 3, 7, 11 }, shownOn);
     }
+
+    [Fact]
+    public void The_real_briefing_scene_shows_the_mission_and_its_controls_step_shop_and_start()
+    {
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 3);
+        foreach (var key in new[] { ProgressKeys.WeaponUpgrade, ProgressKeys.HealthUpgrade, ProgressKeys.BuddyUpgrade, ProgressKeys.RockUpgrade })
+            PlayerPrefs.SetInt(key, 1);
+        Host.LoadScene("MissionBriefing");
+        Host.Step(1);
+
+        var screen = GameObject.FindObjectOfType<LevelScreenScript>()!;
+        Assert.NotNull(screen.GetComponent<MenuScript>());
+        Assert.Equal("none", screen.GetComponent<InitAds>()!.AdService);
+        Assert.Equal(17, screen.NrOfLevels);
+        Assert.Equal("MISSION 3", screen.LevelNrText!.Value);
+        Assert.Equal(LevelScreenScript.MissionTextFor(3), screen.MissionText!.Value);
+        Assert.True(screen.MissionText.RichText);
+        Assert.True(screen.PlusSign!.GetComponent<OscilateScale>()!.Enabled); // one point waits
+        Assert.NotNull(MusicManager.Instance);
+        var loading = GameObject.FindWithTag(Tags.LoadingAnim)!;
+        Assert.NotNull(loading.GetComponent<LoadingAnim>());
+        Assert.Equal(Vector3.Zero, loading.Transform.LocalScale);
+
+        var canvas = GameObject.Find("BriefingMenu")!.Transform.Find("Canvas")!;
+        void Click(string path) => canvas.Find(path)!.GameObject.GetComponent<Button>()!.Click();
+        Click("PrevBtn");
+        Click("PrevBtn");
+        Click("NextBtn");
+        Assert.Equal("MISSION 2", screen.LevelNrText.Value);
+
+        Click("PlayBtn");
+        Assert.Equal(5, screen.GetComponent<MenuScript>()!.LoadingScene);
+        Assert.Equal(Vector3.One, loading.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData("ShopBtn", "Shop")]
+    [InlineData("MainMenuBtn", "StartMenu")]
+    public void The_real_briefing_scene_leads_to_the_shop_and_the_start_menu(string control, string scene)
+    {
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 1);
+        Host.CodeScenes.Add(scene, () => new GameObject("arrived"));
+        Host.LoadScene("MissionBriefing");
+        Host.Step(1);
+
+        GameObject.Find("BriefingMenu")!.Transform.Find("Canvas/" + control)!.GameObject.GetComponent<Button>()!.Click();
+        Host.Step(2);
+
+        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
+    }
 }

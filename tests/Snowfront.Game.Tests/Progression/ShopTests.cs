@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
+using Snowfront.Game.Ads;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Menus;
 using Snowfront.Game.Progression;
@@ -333,5 +334,91 @@ public sealed class ShopTests : AudioTestBase
         Host.Step(2);
 
         Assert.Equal("Briefing", SceneManager.GetActiveScene().Name);
+    }
+
+    /// <summary>A network whose rewarded video is always ready and ends as told, at once.</summary>
+    private sealed class InstantAdverts : IAdvertNetwork
+    {
+        public AdvertResult Result = AdvertResult.Finished;
+        public int Shown;
+
+        public bool Supported => true;
+
+        public void Initialise(string gameId, bool testMode) { }
+
+        public bool IsReady(string placementId) => true;
+
+        public void Show(string placementId, Action<AdvertResult>? completed)
+        {
+            Shown++;
+            completed?.Invoke(Result);
+        }
+
+        public void HideBanner() { }
+    }
+
+    private static Transform ShopCanvas() => GameObject.Find("ShopMenu")!.Transform.Find("Canvas")!;
+
+    private static void Click(string path) => ShopCanvas().Find(path)!.GameObject.GetComponent<Button>()!.Click();
+
+    [Fact]
+    public void The_real_shop_scene_shows_the_points_buys_from_its_rows_and_pays_for_a_watched_advert()
+    {
+        var network = new InstantAdverts();
+        Adverts.Use(network);
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 6);
+        for (int i = 0; i < 4; i++) PlayerPrefs.SetInt(UpgradeKeys[i], 1);
+        PlayerPrefs.SetInt(ProgressKeys.HealthUpgrade, 3);
+        Host.LoadScene("Shop");
+        Host.Step(2);
+
+        var s = GameObject.FindObjectOfType<ShopScript>()!;
+        Assert.NotNull(s.GetComponent<MenuScript>());
+        Assert.Equal("UPGRADE AVAILABLE X1", s.UpgradeAvailableText!.Value);
+        Assert.Equal("150 HP", s.HeroHealthText!.Value);
+        Assert.Equal("50 HP", s.BuddyHealthText!.Value);
+        Assert.False(s.Buddy!.ActiveSelf);
+        Assert.True(s.BuddyNoUpgrade!.ActiveSelf);
+        Assert.Equal(0, (s.extension1!.ActiveSelf ? 1 : 0) + (s.extension2!.ActiveSelf ? 1 : 0) + (s.extension3!.ActiveSelf ? 1 : 0));
+        var rows = new[] { s.WeaponDisplay!, s.HealthDisplay!, s.BuddyDisplay!, s.RockDisplay! };
+        var types = new[] { "weapon", "health", "buddy", "rock" };
+        for (int i = 0; i < 4; i++) Assert.Equal(types[i], rows[i].GetComponent<ShopDisplayScript>()!.UpgradeType);
+        var healthLights = s.HealthDisplay!.GetComponent<ShopDisplayScript>()!;
+        Assert.True(healthLights.Indicator2!.ActiveSelf);
+        Assert.False(healthLights.Indicator3!.ActiveSelf);
+        Assert.True(s.RewardBtn!.ActiveSelf); // 2 used ≤ 6 − 2 − 1
+        Assert.NotNull(s.RewardBtn.GetComponent<AdsButton>());
+
+        Click("Upgrades/BuddyRow/BuyBtn");
+        Assert.Equal(2, s.buddyUpgrade);
+        Assert.True(s.Buddy.ActiveSelf);
+        Assert.Equal("UPGRADE AVAILABLE X0", s.UpgradeAvailableText.Value);
+        Assert.Same(Sprite("graphics/shop_buy_unavailable"), s.DamageBtn!.GetComponent<Image>()!.Sprite);
+
+        Click("RewardBtn");
+        Assert.Equal(1, network.Shown);
+        Assert.False(s.RewardBtn.ActiveSelf);
+        Host.Step(1);
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.RewardPoints));
+        Assert.Equal("UPGRADE AVAILABLE X1", s.UpgradeAvailableText.Value);
+        Assert.True(s.RewardBtn.ActiveSelf); // 3 used ≤ 6 − 2 − 1: one more advert allowed
+
+        Click("Upgrades/RockRow/BuyBtn");
+        Assert.Equal(1, (s.extension1.ActiveSelf ? 1 : 0) + (s.extension2.ActiveSelf ? 1 : 0) + (s.extension3.ActiveSelf ? 1 : 0));
+    }
+
+    [Fact]
+    public void The_real_shop_scenes_back_button_returns_to_the_briefing()
+    {
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 1);
+        Host.CodeScenes.Add("MissionBriefing", () => new GameObject("arrived"));
+        Host.LoadScene("Shop");
+        Host.Step(1);
+        Assert.False(GameObject.FindObjectOfType<ShopScript>()!.RewardBtn!.ActiveSelf);
+
+        Click("BackBtn");
+        Host.Step(2);
+
+        Assert.Equal("MissionBriefing", SceneManager.GetActiveScene().Name);
     }
 }
