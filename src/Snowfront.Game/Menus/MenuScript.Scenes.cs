@@ -14,6 +14,8 @@ public sealed partial class MenuScript
     /// <summary>Build index of the background load under way, or -1.</summary>
     public int LoadingScene { get; private set; } = -1;
 
+    private GameObject? _loading;
+
     public void MainMenuBtn() => SceneManager.LoadScene(StartMenuScene);
 
     public void ExitBtn()
@@ -46,8 +48,8 @@ public sealed partial class MenuScript
             DebugLog.WarningOnce("menu:no-briefing", $"{nameof(LoadSceneNRLevelSelect)}: no {nameof(LevelScreenScript)} beside the {nameof(MenuScript)} on \"{Name}\"");
             return;
         }
-        var loading = GameObject.FindWithTag(Tags.LoadingAnim);
-        if (loading is not null) loading.Transform.LocalScale = Vector3.One;
+        _loading = GameObject.FindWithTag(Tags.LoadingAnim);
+        if (_loading is not null) _loading.Transform.LocalScale = Vector3.One;
         LoadingScene = briefing.LevelSelected + LevelSceneOffset;
         StartCoroutine(AsynchronousLoad(LoadingScene));
     }
@@ -60,11 +62,18 @@ public sealed partial class MenuScript
         if (load is null)
         {
             DebugLog.Error($"scene {sceneNR} is not in the build list; the mission cannot start");
-            LoadingScene = -1;
+            EndFailedLoad();
             yield break;
         }
         while (!load.IsDone && load.Error is null) yield return null;
-        if (load.Error is not null) LoadingScene = -1;
+        if (load.Error is not null) EndFailedLoad();
+    }
+
+    // The screen stays usable: the loading display goes away again and another press may try again.
+    private void EndFailedLoad()
+    {
+        LoadingScene = -1;
+        if (_loading is not null && !_loading.IsDestroyed) _loading.Transform.LocalScale = Vector3.Zero;
     }
 
     public void MoreGamesBtn() => SoundManager.PlaySFX(SoundNames.Button);

@@ -50,6 +50,25 @@ public sealed class SceneFlowTests : GameTestBase
     }
 
     [Fact]
+    public void A_mission_whose_level_cannot_be_loaded_leaves_the_briefing_usable()
+    {
+        var holder = new GameObject("Briefing");
+        holder.SetActive(false);
+        var briefing = holder.AddComponent<LevelScreenScript>();
+        var menu = holder.AddComponent<MenuScript>();
+        holder.SetActive(true);
+        var loading = new GameObject("Loading") { Tag = Tags.LoadingAnim };
+        Host.Step(1);
+        briefing.LevelSelected = 40; // past the end of the build list
+
+        menu.LoadSceneNRLevelSelect();
+        Host.Step(3);
+        Assert.Equal("Test", SceneManager.GetActiveScene().Name);
+        Assert.Equal(-1, menu.LoadingScene);
+        Assert.Equal(Vector3.Zero, loading.Transform.LocalScale);
+    }
+
+    [Fact]
     public void The_closing_scene_shakes_its_camera_and_its_home_button_returns_to_the_start_menu()
     {
         Host.LoadScene("Closing");
