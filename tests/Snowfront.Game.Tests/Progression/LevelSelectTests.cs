@@ -326,6 +326,24 @@ public sealed class LevelSelectTests : GameTestBase
         Assert.NotNull(GameObject.FindObjectOfType<SoundManager>());
     }
 
+    [Fact]
+    public void Pressing_the_open_planet_opens_the_briefing_and_a_locked_one_does_nothing()
+    {
+        WriteSave(totalStars: 0);
+        Host.LoadScene("LevelSelect");
+        Host.Step(2);
+        var screen = GameObject.FindObjectOfType<LevelSelectScript>()!;
+
+        Planet(screen, 2).planetBtn!.Click();
+        Host.Step(1);
+        Assert.Equal("LevelSelect", SceneManager.GetActiveScene().Name);
+
+        Planet(screen, 1).planetBtn!.Click();
+        Host.Step(1);
+        Assert.Equal(MenuScript.BriefingScene, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.LevelProgress)); // the briefing opens on the mission reached
+    }
+
     // ---- fixture ----
 
     /// <summary>The store as a new saved game writes it, with <paramref name="stars"/> from level 1 on and the total given.</summary>

@@ -29,7 +29,7 @@ public static class LevelSelectArt
         }
         s.Add(new SpriteRecipe(Folder + "planet_more", PlanetSize, PlanetSize, (c, w, h) => MorePlanet(c)));
         s.Add(new SpriteRecipe(Folder + "planet_locked", PlanetSize, PlanetSize, (c, w, h) => LockedCover(c)));
-        s.Add(new SpriteRecipe(Folder + "route", 256, 48, Route));
+        s.Add(new SpriteRecipe(Folder + "route", 160, 48, Route));
         s.Add(new SpriteRecipe(Folder + "backdrop", 1024, 576, Backdrop));
         s.Add(new SpriteRecipe(Folder + "counter", 320, 112, Counter));
         s.Add(new SpriteRecipe(Folder + "ribbon", 640, 120, Ribbon));
@@ -188,12 +188,12 @@ public static class LevelSelectArt
         Ink.Highlight(c, disc, 0.3f);
     }
 
-    /// <summary>Dotted stretch of route between two planets, 256 x 48 (laid along the line between them).</summary>
+    /// <summary>Dotted stretch of route between two planets, 160 x 48 (laid along the line between them).</summary>
     public static void Route(SKCanvas c, float w, float h)
     {
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 4; i++)
         {
-            float x = 22 + i * 35.3f;
+            float x = 22 + i * 38.7f;
             float r = i % 2 == 0 ? 8f : 6f;
             Ink.Fill(c, Ink.Circle(x, h / 2 + 2, r + 3), Outline.A(90));
             Ink.Fill(c, Ink.Circle(x, h / 2, r), SKColors.White.A(220));
