@@ -344,6 +344,30 @@ public sealed class LevelSelectTests : GameTestBase
         Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.LevelProgress)); // the briefing opens on the mission reached
     }
 
+    [Fact]
+    public void Dragging_across_the_planets_scrolls_the_map_without_pressing_the_planet_under_the_pointer()
+    {
+        WriteSave(totalStars: 0);
+        Host.LoadScene("LevelSelect");
+        Host.Step(2);
+        var screen = GameObject.FindObjectOfType<LevelSelectScript>()!;
+        var one = Planet(screen, 1).planetBtn!.Transform.Position;
+        var input = Host.ScriptedInput;
+
+        input.Press(new Vector2(one.X, one.Y));
+        Host.Step(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            input.PointerPosition = new Vector2(one.X - i * 30f, one.Y);
+            Host.Step(1);
+        }
+        input.Release();
+        Host.Step(1);
+
+        Assert.InRange(screen.planetsScrollView!.HorizontalNormalizedPosition, 0.05f, 1f);
+        Assert.Equal("LevelSelect", SceneManager.GetActiveScene().Name);
+    }
+
     // ---- fixture ----
 
     /// <summary>The store as a new saved game writes it, with <paramref name="stars"/> from level 1 on and the total given.</summary>
