@@ -29,6 +29,9 @@ public sealed class LevelSelectScript : Behaviour
     /// <summary>Seconds between checks whether the advert can be shown.</summary>
     public const float AdvertPollSeconds = 0.25f;
 
+    // One wait reused by every check: on the desktop the advert is never ready and the checks never end.
+    private static readonly WaitForSeconds AdvertPoll = new(AdvertPollSeconds);
+
     private const int NoLockedLevel = 100000;
     private const int NoUnplayedYet = 1000;
     private const float NoPosition = 100000f;
@@ -95,7 +98,7 @@ public sealed class LevelSelectScript : Behaviour
 
     private IEnumerator WaitThenShowAd()
     {
-        while (!AdvertReady()) yield return new WaitForSeconds(AdvertPollSeconds);
+        while (!AdvertReady()) yield return AdvertPoll;
         ShowAdvert();
     }
 
