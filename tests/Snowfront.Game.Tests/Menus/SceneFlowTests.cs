@@ -25,6 +25,33 @@ public sealed class SceneFlowTests : GameTestBase
         Assert.Equal("StartMenu", SceneManager.GetActiveScene().Name);
     }
 
+    [Fact]
+    public void A_new_player_goes_from_the_start_menu_through_the_briefing_into_level_one_and_back()
+    {
+        Host.LoadScene("StartMenu");
+        Host.Step(2);
+        Host.ScriptedInput.TapKey(Keys.Space);
+        Host.StepUntil(() => SceneManager.GetActiveScene().Name == "MissionBriefing", 10);
+        Host.Step(2);
+        Assert.Equal("MISSION 1", GameObject.FindObjectOfType<LevelScreenScript>()!.LevelNrText!.Value);
+
+        Host.ScriptedInput.TapKey(Keys.Space);
+        Host.StepUntil(() => SceneManager.GetActiveScene().Name == "Level1", 60);
+        Host.Step(2);
+        Assert.NotNull(GameObject.FindObjectOfType<GameControl>());
+
+        // Won: the result panel's next button opens the briefing on mission 2.
+        var control = GameObject.FindObjectOfType<GameControl>()!;
+        control.Winner = 1;
+        GameControl.BattleFinished = true;
+        Assert.True(Host.StepUntil(() => GameControl.BattleFinished && control.GameFinishedPanel!.ActiveSelf, 3000) > 0, $"no result: {control.gameState}, winner {control.Winner}");
+        control.GameFinishedPanel!.Transform.Find("Next")!.GameObject.GetComponent<Button>()!.Click();
+        Host.StepUntil(() => SceneManager.GetActiveScene().Name == "MissionBriefing", 10);
+        Host.Step(2);
+        Assert.True(GameObject.FindObjectOfType<LevelScreenScript>() is not null, $"active: {SceneManager.GetActiveScene().Name}");
+        Assert.Equal("MISSION 2", GameObject.FindObjectOfType<LevelScreenScript>()!.LevelNrText!.Value);
+    }
+
     [Theory]
     [InlineData(1, "Level1")]
     [InlineData(4, "Level4")]
