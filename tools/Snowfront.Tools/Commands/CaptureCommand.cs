@@ -4,15 +4,16 @@ using Snowfront.Desktop;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>capture --scene NAME_OR_INDEX --frames N --out FILE.png [--size WxH]</c>: runs the game's real
+/// <c>capture --scene NAME_OR_INDEX --frames N --out FILE.png [--size WxH] [--store FILE]</c>: runs the game's real
 /// renderer on a scene for N frames and saves the picture. Needs no display: with none, SDL draws
-/// offscreen through EGL (Mesa's software renderer). The progress store is a throwaway one.
+/// offscreen through EGL (Mesa's software renderer). The progress store is a throwaway one: empty, or a
+/// copy of the <c>--store</c> file (which is never written), so a screen can be seen with a given save.
 /// </summary>
 public sealed class CaptureCommand : IToolCommand
 {
     public string Name => "capture";
 
-    public string Summary => "saves a picture of a scene: capture --scene NAME_OR_INDEX --frames N --out FILE.png [--size WxH]";
+    public string Summary => "saves a picture of a scene: capture --scene NAME_OR_INDEX --frames N --out FILE.png [--size WxH] [--store FILE]";
 
     public int Run(ToolArgs args)
     {
@@ -22,6 +23,12 @@ public sealed class CaptureCommand : IToolCommand
         if (frames < 1) throw new ToolUsageException("--frames must be at least 1");
         var (width, height) = ParseSize(args.Get("size", "1280x720"));
         string store = Path.Combine(Path.GetTempPath(), $"snowfront-capture-{Environment.ProcessId}.json");
+        string? saved = args.Get("store");
+        if (saved is not null)
+        {
+            if (!File.Exists(saved)) throw new ToolUsageException($"--store: no file \"{saved}\"");
+            File.Copy(saved, store, overwrite: true);
+        }
 
         Console.Error.WriteLine($"capturing scene {scene} after {frames} frames at {width}×{height}");
         var options = new GameOptions
