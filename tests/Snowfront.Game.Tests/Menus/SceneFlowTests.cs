@@ -52,10 +52,8 @@ public sealed class SceneFlowTests : GameTestBase
         Assert.Equal("MISSION 2", GameObject.FindObjectOfType<LevelScreenScript>()!.LevelNrText!.Value);
     }
 
-    [Theory]
-    [InlineData(1, "Level1")]
-    [InlineData(4, "Level4")]
-    public void Starting_a_mission_shows_the_loading_display_and_loads_its_level_in_the_background(int mission, string level)
+    /// <summary>A briefing showing <paramref name="mission"/>, with its menu handlers and a hidden loading display.</summary>
+    private (MenuScript Menu, GameObject Loading) BriefingShowing(int mission)
     {
         var holder = new GameObject("Briefing");
         holder.SetActive(false);
@@ -66,6 +64,15 @@ public sealed class SceneFlowTests : GameTestBase
         loading.Transform.LocalScale = Vector3.Zero;
         Host.Step(1);
         briefing.LevelSelected = mission;
+        return (menu, loading);
+    }
+
+    [Theory]
+    [InlineData(1, "Level1")]
+    [InlineData(4, "Level4")]
+    public void Starting_a_mission_shows_the_loading_display_and_loads_its_level_in_the_background(int mission, string level)
+    {
+        var (menu, loading) = BriefingShowing(mission);
 
         menu.LoadSceneNRLevelSelect();
         menu.LoadSceneNRLevelSelect(); // a second press while loading starts nothing more
@@ -73,22 +80,16 @@ public sealed class SceneFlowTests : GameTestBase
         Assert.Equal(mission + MenuScript.LevelSceneOffset, menu.LoadingScene);
 
         Host.StepUntil(() => SceneManager.GetActiveScene().Name == level, 60);
-        Assert.True(holder.IsDestroyed);
+        Assert.True(menu.IsDestroyed);
     }
 
     [Fact]
     public void A_mission_whose_level_cannot_be_loaded_leaves_the_briefing_usable()
     {
-        var holder = new GameObject("Briefing");
-        holder.SetActive(false);
-        var briefing = holder.AddComponent<LevelScreenScript>();
-        var menu = holder.AddComponent<MenuScript>();
-        holder.SetActive(true);
-        var loading = new GameObject("Loading") { Tag = Tags.LoadingAnim };
-        Host.Step(1);
-        briefing.LevelSelected = 40; // past the end of the build list
+        var (menu, loading) = BriefingShowing(40); // past the end of the build list
 
         menu.LoadSceneNRLevelSelect();
+        Assert.Equal(Vector3.One, loading.Transform.LocalScale);
         Host.Step(3);
         Assert.Equal("Test", SceneManager.GetActiveScene().Name);
         Assert.Equal(-1, menu.LoadingScene);
