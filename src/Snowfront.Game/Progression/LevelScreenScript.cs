@@ -126,7 +126,8 @@ public sealed class LevelScreenScript : Behaviour
             - ShopScript.StartLevelsTotal;
         bool rewarded = StartMenuScript.doRewards;
         int toSpend = ShopScript.PointsGathered(progress, rewards, rewarded) - used;
-        bool rewardAvailable = rewarded && ShopScript.RewardAvailable(used, progress, Math.Max(toSpend, 0));
+        // As in the shop: an advert can only earn a point where there is a network to play it.
+        bool rewardAvailable = rewarded && Adverts.Network.Supported && ShopScript.RewardAvailable(used, progress, Math.Max(toSpend, 0));
 
         var pulse = PlusSign?.GetComponent<OscilateScale>();
         if (pulse is null)

@@ -260,10 +260,11 @@ public sealed class ShopScript : Behaviour
         if (StartMenuScript.doRewards) CheckRewardAvailable();
     }
 
+    // A device without an advert network (the desktop) could never play the video: no button then.
     private void CheckRewardAvailable()
     {
         int progress = PlayerPrefs.GetInt(ProgressKeys.LevelProgress, 0);
-        RewardBtn?.SetActive(RewardAvailable(pointsUsed, progress, pointsToSpend));
+        RewardBtn?.SetActive(Adverts.Network.Supported && RewardAvailable(pointsUsed, progress, pointsToSpend));
     }
 
     private void UpdateHitPoints()

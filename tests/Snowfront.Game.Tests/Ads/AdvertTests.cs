@@ -10,30 +10,7 @@ namespace Snowfront.Game.Tests.Ads;
 /// <summary>Interstitials on a screen and the shop's rewarded button, over a network the test controls.</summary>
 public sealed class AdvertTests : AudioTestBase
 {
-    private sealed class FakeNetwork : IAdvertNetwork
-    {
-        public bool Ready;
-        public AdvertResult Outcome = AdvertResult.Finished;
-        public readonly List<string> Shown = new();
-        public int ReadyChecks;
-        public string? InitialisedWith;
-
-        public bool Supported => true;
-        public void Initialise(string gameId, bool testMode) => InitialisedWith = gameId;
-        public bool IsReady(string placementId)
-        {
-            ReadyChecks++;
-            return Ready;
-        }
-        public void Show(string placementId, Action<AdvertResult>? completed)
-        {
-            Shown.Add(placementId);
-            completed?.Invoke(Outcome);
-        }
-        public void HideBanner() { }
-    }
-
-    private readonly FakeNetwork _network = new();
+    private readonly TestAdvertNetwork _network = new();
 
     public AdvertTests()
     {
@@ -58,7 +35,7 @@ public sealed class AdvertTests : AudioTestBase
         Assert.Equal("1234", _network.InitialisedWith);
         ads.ShowAd();
         Assert.True(MusicManager.MuteDuringAd);
-        Host.StepUntil(() => _network.ReadyChecks >= 3, 200);
+        Host.StepUntil(() => _network.Checks >= 3, 200);
         Assert.Empty(_network.Shown);
 
         _network.Ready = true;

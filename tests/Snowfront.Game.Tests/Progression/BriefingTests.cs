@@ -7,6 +7,7 @@ using Snowfront.Game.Battle;
 using Snowfront.Game.Effects;
 using Snowfront.Game.Menus;
 using Snowfront.Game.Progression;
+using Snowfront.Game.Tests.Ads;
 using Snowfront.Game.Tests.Audio;
 using Xunit;
 
@@ -159,6 +160,7 @@ public sealed class BriefingTests : AudioTestBase
         int levelProgress, int bought, int rewardPoints, bool doRewards, bool pulses)
     {
         StartMenuScript.doRewards = doRewards;
+        Adverts.Use(new TestAdvertNetwork());
         PlayerPrefs.SetInt(ProgressKeys.RewardPoints, rewardPoints);
         string[] keys = { ProgressKeys.WeaponUpgrade, ProgressKeys.HealthUpgrade, ProgressKeys.BuddyUpgrade, ProgressKeys.RockUpgrade };
         for (int i = 0; i < keys.Length; i++) PlayerPrefs.SetInt(keys[i], 1 + Math.Clamp(bought - 3 * i, 0, 3));
@@ -166,6 +168,15 @@ public sealed class BriefingTests : AudioTestBase
         var b = Open(levelProgress);
 
         Assert.Equal(pulses, b.Pulse.Enabled);
+    }
+
+    [Fact]
+    public void Without_an_advert_network_the_sign_does_not_promise_an_advert()
+    {
+        StartMenuScript.doRewards = true;
+        PlayerPrefs.SetInt(ProgressKeys.WeaponUpgrade, 2); // 2 won, 1 bought: only an advert could add a point
+        var b = Open(3);
+        Assert.False(b.Pulse.Enabled);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Snowfront.Game.Audio;
 using Snowfront.Game.Menus;
 using Snowfront.Game.Progression;
 using Snowfront.Game.Tests.Audio;
+using Snowfront.Game.Tests.Ads;
 using Xunit;
 
 namespace Snowfront.Game.Tests.Progression;
@@ -19,7 +20,7 @@ public sealed class LevelSelectTests : GameTestBase
     private const float Spacing = 200f;
 
     private readonly CountingStore _store = new();
-    private readonly FakeAdvertNetwork _adverts = new();
+    private readonly TestAdvertNetwork _adverts = new();
 
     public LevelSelectTests()
     {
@@ -484,29 +485,4 @@ public sealed class LevelSelectTests : GameTestBase
 
     private static bool[] Visible(BtnAddedScript planet) =>
         new[] { planet.star1!.Color.A > 0, planet.star2!.Color.A > 0, planet.star3!.Color.A > 0 };
-
-    /// <summary>An advert network that becomes ready after a number of checks and records what it is asked.</summary>
-    private sealed class FakeAdvertNetwork : IAdvertNetwork
-    {
-        public int ReadyAfterChecks = int.MaxValue;
-        public int Checks;
-        public int BannerHides;
-        public readonly List<string> CheckedPlacements = new();
-        public readonly List<string> Shown = new();
-
-        public bool Supported => true;
-
-        public void Initialise(string gameId, bool testMode) { }
-
-        public bool IsReady(string placementId)
-        {
-            Checks++;
-            CheckedPlacements.Add(placementId);
-            return Checks >= ReadyAfterChecks;
-        }
-
-        public void Show(string placementId, Action<AdvertResult>? completed) => Shown.Add(placementId);
-
-        public void HideBanner() => BannerHides++;
-    }
 }

@@ -5,6 +5,7 @@ using Snowfront.Game.Ads;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Menus;
 using Snowfront.Game.Progression;
+using Snowfront.Game.Tests.Ads;
 using Snowfront.Game.Tests.Audio;
 using Xunit;
 
@@ -14,6 +15,9 @@ namespace Snowfront.Game.Tests.Progression;
 public sealed class ShopTests : AudioTestBase
 {
     private const float BuddyScale = 0.8f;
+
+    // Rewarded adverts need a network; the desktop has none (see the test of that below).
+    public ShopTests() => Adverts.Use(new TestAdvertNetwork { Ready = true });
 
     private static readonly string[] UpgradeKeys =
         { ProgressKeys.WeaponUpgrade, ProgressKeys.HealthUpgrade, ProgressKeys.BuddyUpgrade, ProgressKeys.RockUpgrade };
@@ -311,6 +315,15 @@ public sealed class ShopTests : AudioTestBase
     }
 
     [Fact]
+    public void Without_an_advert_network_the_reward_button_never_shows()
+    {
+        Adverts.Use(new NoAdvertNetwork());
+        var shop = Open(6); // an advert would be allowed: 0 ≤ 6 − 2 − 3
+        Assert.False(shop.Script.RewardBtn!.ActiveSelf);
+        Assert.Equal(3, shop.Script.pointsToSpend);
+    }
+
+    [Fact]
     public void A_result_left_over_from_an_earlier_visit_is_dropped_at_start()
     {
         ShopScript.ADS_DoAwardReward = true;
@@ -336,27 +349,6 @@ public sealed class ShopTests : AudioTestBase
         Assert.Equal("Briefing", SceneManager.GetActiveScene().Name);
     }
 
-    /// <summary>A network whose rewarded video is always ready and ends as told, at once.</summary>
-    private sealed class InstantAdverts : IAdvertNetwork
-    {
-        public AdvertResult Result = AdvertResult.Finished;
-        public int Shown;
-
-        public bool Supported => true;
-
-        public void Initialise(string gameId, bool testMode) { }
-
-        public bool IsReady(string placementId) => true;
-
-        public void Show(string placementId, Action<AdvertResult>? completed)
-        {
-            Shown++;
-            completed?.Invoke(Result);
-        }
-
-        public void HideBanner() { }
-    }
-
     private static Transform ShopCanvas() => GameObject.Find("ShopMenu")!.Transform.Find("Canvas")!;
 
     private static void Click(string path) => ShopCanvas().Find(path)!.GameObject.GetComponent<Button>()!.Click();
@@ -364,7 +356,7 @@ public sealed class ShopTests : AudioTestBase
     [Fact]
     public void The_real_shop_scene_shows_the_points_buys_from_its_rows_and_pays_for_a_watched_advert()
     {
-        var network = new InstantAdverts();
+        var network = new TestAdvertNetwork { Ready = true };
         Adverts.Use(network);
         PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 6);
         for (int i = 0; i < 4; i++) PlayerPrefs.SetInt(UpgradeKeys[i], 1);
@@ -396,7 +388,7 @@ public sealed class ShopTests : AudioTestBase
         Assert.Same(Sprite("graphics/shop_buy_unavailable"), s.DamageBtn!.GetComponent<Image>()!.Sprite);
 
         Click("RewardBtn");
-        Assert.Equal(1, network.Shown);
+        Assert.Single(network.Shown);
         Assert.False(s.RewardBtn.ActiveSelf);
         Host.Step(1);
         Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.RewardPoints));
