@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
+using Snowfront.Game.Ads;
 
 namespace Snowfront.Desktop;
 
@@ -64,7 +65,13 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         EngineRuntime.Reset();
         // Every run plays differently; headless runs seed explicitly and stay repeatable.
         Snowfront.Engine.Random.InitState(Environment.TickCount);
-        if (_options.WriteLogFile) DebugLog.OpenFileSink(Path.Combine(UserDataFolder.Path, "logs", "snowfront.log"));
+        if (_options.WriteLogFile)
+        {
+            DebugLog.OpenFileSink(Path.Combine(UserDataFolder.Path, "logs", "snowfront.log"));
+            Analytics.Use(new JsonLinesAnalyticsSink(Path.Combine(UserDataFolder.Path, "analytics.jsonl")));
+        }
+        // No outside advert network runs on the desktop: the game shows its own advert cards.
+        Adverts.Use(new InGameAdvertNetwork());
         Application.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         EngineRuntime.UseStore(_options.StorePath ?? FileKeyValueStore.DefaultPath);
         var codeScenes = new CodeSceneSource();
