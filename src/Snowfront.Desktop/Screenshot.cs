@@ -13,8 +13,7 @@ internal static class Screenshot
         {
             int w = picture.Width;
             int h = picture.Height;
-            var pixels = new Color[w * h];
-            picture.GetData(pixels);
+            var pixels = ReadFinished(picture, w * h);
             for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255; // the window is opaque
             using var texture = new Texture2D(picture.GraphicsDevice, w, h);
             texture.SetData(pixels);
@@ -31,4 +30,27 @@ internal static class Screenshot
             return false;
         }
     }
+
+    /// <summary>
+    /// The picture once it is complete. Mesa's software renderer (what runs with no display) has handed back
+    /// a frame whose last tiles were still being drawn, row by row, when the machine was busy; reading until
+    /// two reads agree gives the finished picture.
+    /// </summary>
+    private static Color[] ReadFinished(RenderTarget2D picture, int count)
+    {
+        var pixels = new Color[count];
+        var again = new Color[count];
+        picture.GetData(pixels);
+        for (int attempt = 0; attempt < MaxReads; attempt++)
+        {
+            picture.GetData(again);
+            if (again.AsSpan().SequenceEqual(pixels)) return pixels;
+            (pixels, again) = (again, pixels);
+            Thread.Sleep(attempt + 1);
+        }
+        DebugLog.Warning("the captured picture kept changing between reads; saving the last one");
+        return pixels;
+    }
+
+    private const int MaxReads = 8;
 }
