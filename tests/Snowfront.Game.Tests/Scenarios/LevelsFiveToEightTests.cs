@@ -19,6 +19,11 @@ public sealed class LevelsFiveToEightTests
     [InlineData("Level5", 3)]
     [InlineData("Level5", 4)]
     [InlineData("Level5", 5)]
+    [InlineData("Level8", 1)]
+    [InlineData("Level8", 2)]
+    [InlineData("Level8", 3)]
+    [InlineData("Level8", 4)]
+    [InlineData("Level8", 5)]
     public void The_autopilot_wins_within_twelve_shots(string level, int seed)
     {
         using var host = BattleScenarios.Start(level, seed);
