@@ -22,6 +22,21 @@ public static class BattleScenarios
         return host;
     }
 
+    /// <summary>Plays <paramref name="level"/> with the autopilot and checks it is won, by knocking out the
+    /// enemies, within twelve shots.</summary>
+    public static void AssertAutopilotWins(string level, int seed)
+    {
+        using var host = Start(level, seed);
+        var run = new BattleRun(host, new Autopilot(), StopCondition.BattleEnd);
+        run.Run(BattleFrameLimit);
+
+        var control = run.Control!;
+        Xunit.Assert.True(run.Stopped, $"{level} seed {seed}: no result after {run.Frames} frames (state {control.gameState}, {control.shotsMade} shots)");
+        Xunit.Assert.Equal("wonInBattle", control.battleFinishedReason);
+        Xunit.Assert.Equal(1, control.Winner);
+        Xunit.Assert.InRange(control.shotsMade, 1, 12);
+    }
+
     public static GunManScript Penguin(string name) => GameObject.Find(name)!.GetComponent<GunManScript>()!;
 
     /// <summary>A shot that never threatens anyone: just over the minimum speed, away from every enemy and back into the sea.</summary>

@@ -29,18 +29,7 @@ public sealed class WholeBattleTests
     [InlineData("Level4", 3)]
     [InlineData("Level4", 4)]
     [InlineData("Level4", 5)]
-    public void The_autopilot_wins_within_twelve_shots(string level, int seed)
-    {
-        using var host = BattleScenarios.Start(level, seed);
-        var run = new BattleRun(host, new Autopilot(), StopCondition.BattleEnd);
-        run.Run(BattleScenarios.BattleFrameLimit);
-
-        var control = run.Control!;
-        Assert.True(run.Stopped, $"{level} seed {seed}: no result after {run.Frames} frames (state {control.gameState}, {control.shotsMade} shots)");
-        Assert.Equal("wonInBattle", control.battleFinishedReason);
-        Assert.Equal(1, control.Winner);
-        Assert.InRange(control.shotsMade, 1, 12);
-    }
+    public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
 
     [Fact]
     public void The_enemies_win_when_the_player_never_fires_well()
