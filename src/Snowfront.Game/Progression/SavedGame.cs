@@ -50,6 +50,17 @@ public sealed class SavedGame : Behaviour
 
     private void CreateSavedGame()
     {
+        WriteNewGame(NrOfLevels, StarsNeededToUnlock);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>
+    /// The progress of a game just begun: no stars, level 1 reached, every upgrade at its first level, the
+    /// first tutorial step to come, the advert countdown at 3 and the stars each level needs. Mute settings
+    /// already chosen are kept. Not flushed.
+    /// </summary>
+    public static void WriteNewGame(int nrOfLevels = 80, float starsNeededToUnlock = 2.4f)
+    {
         PlayerPrefs.SetInt(ProgressKeys.PrefsDataAdded, 1);
         PlayerPrefs.SetInt(ProgressKeys.TotalStars, 0);
         PlayerPrefs.SetInt(ProgressKeys.AdvertisementCountdown, 3);
@@ -66,12 +77,11 @@ public sealed class SavedGame : Behaviour
             if (!PlayerPrefs.HasKey(key)) PlayerPrefs.SetInt(key, 0);
         }
 
-        for (int level = 1; level <= NrOfLevels; level++)
+        for (int level = 1; level <= nrOfLevels; level++)
         {
-            PlayerPrefs.SetInt(ProgressKeys.StarsNeeded(level), StarsNeeded(level, StarsNeededToUnlock));
+            PlayerPrefs.SetInt(ProgressKeys.StarsNeeded(level), StarsNeeded(level, starsNeededToUnlock));
             PlayerPrefs.SetInt(ProgressKeys.LevelStars(level), 0);
         }
-        PlayerPrefs.Save();
     }
 
     /// <summary>

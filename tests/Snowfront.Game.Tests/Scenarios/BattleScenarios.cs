@@ -15,9 +15,11 @@ public static class BattleScenarios
     /// <summary>Frames a whole battle may take (about ten minutes of play).</summary>
     public const int BattleFrameLimit = 36000;
 
+    /// <summary>The level as a player meets it who has just reached it (see <see cref="PlayerProfile"/>).</summary>
     public static HeadlessHost Start(string level, int seed)
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        PlayerProfile.ForScene(level);
         host.LoadScene(level);
         return host;
     }

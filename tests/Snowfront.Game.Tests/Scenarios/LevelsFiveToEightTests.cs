@@ -19,23 +19,22 @@ public sealed class LevelsFiveToEightTests
     [InlineData("Level5", 3)]
     [InlineData("Level5", 4)]
     [InlineData("Level5", 5)]
+    [InlineData("Level6", 1)]
+    [InlineData("Level6", 2)]
+    [InlineData("Level6", 3)]
+    [InlineData("Level6", 4)]
+    [InlineData("Level6", 5)]
+    [InlineData("Level7", 1)]
+    [InlineData("Level7", 2)]
+    [InlineData("Level7", 3)]
+    [InlineData("Level7", 4)]
+    [InlineData("Level7", 5)]
     [InlineData("Level8", 1)]
     [InlineData("Level8", 2)]
     [InlineData("Level8", 3)]
     [InlineData("Level8", 4)]
     [InlineData("Level8", 5)]
-    public void The_autopilot_wins_within_twelve_shots(string level, int seed)
-    {
-        using var host = BattleScenarios.Start(level, seed);
-        var run = new BattleRun(host, new Autopilot(), StopCondition.BattleEnd);
-        run.Run(BattleScenarios.BattleFrameLimit);
-
-        var control = run.Control!;
-        Assert.True(run.Stopped, $"{level} seed {seed}: no result after {run.Frames} frames (state {control.gameState}, {control.shotsMade} shots)");
-        Assert.Equal("wonInBattle", control.battleFinishedReason);
-        Assert.Equal(1, control.Winner);
-        Assert.InRange(control.shotsMade, 1, 12);
-    }
+    public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
 
     /// <summary>
     /// Level, number of civilians, and whether they must stand among the enemies (between the nearest and

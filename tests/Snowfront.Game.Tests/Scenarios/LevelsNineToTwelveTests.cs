@@ -33,18 +33,7 @@ public sealed class LevelsNineToTwelveTests
     [InlineData("Level9", 3)]
     [InlineData("Level9", 4)]
     [InlineData("Level9", 5)]
-    public void The_autopilot_wins_within_twelve_shots(string level, int seed)
-    {
-        using var host = BattleScenarios.Start(level, seed);
-        var run = new BattleRun(host, new Autopilot(), StopCondition.BattleEnd);
-        run.Run(BattleScenarios.BattleFrameLimit);
-
-        var control = run.Control!;
-        Assert.True(run.Stopped, $"{level} seed {seed}: no result after {run.Frames} frames (state {control.gameState}, {control.shotsMade} shots)");
-        Assert.Equal("wonInBattle", control.battleFinishedReason);
-        Assert.Equal(1, control.Winner);
-        Assert.InRange(control.shotsMade, 1, 12);
-    }
+    public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
 
     /// <summary>
     /// At the player's first turn: whether the rocket's button and the rocket's tutorial step show. The

@@ -134,6 +134,7 @@ public sealed class BattleBenchmark : IBenchmark
     private static RunFigures RunBattle(string scene, int frames, Probes? probes)
     {
         using var host = new HeadlessHost();
+        PlayerProfile.ForScene(scene);
         if (!host.LoadScene(scene, out string? error)) throw new ToolUsageException($"bench battle: {error}");
         var run = new BattleRun(host, new Autopilot(), StopCondition.BattleEnd) { MeasureDriver = true };
         var timeline = new Timeline();
@@ -234,6 +235,7 @@ public sealed class BattleBenchmark : IBenchmark
     private static RunFigures RunOnce(string scene, Vector2[] drags, int frames, Probes? probes)
     {
         using var host = new HeadlessHost();
+        PlayerProfile.ForScene(scene);
         if (!host.LoadScene(scene, out string? error)) throw new ToolUsageException($"bench battle: {error}");
         var run = new BattleRun(host, drags, StopCondition.Frames);
         var timeline = new Timeline();

@@ -36,6 +36,8 @@ public sealed class SimulateCommand : IToolCommand
             StorePath = args.Get("store"),
             EchoLog = true,
         });
+        // Without a save of its own the run plays as a player who has just reached the level.
+        if (args.Get("store") is null) PlayerProfile.ForScene(scene);
         if (!host.LoadScene(scene, out string? error))
         {
             Console.Error.WriteLine($"simulate: {error}");

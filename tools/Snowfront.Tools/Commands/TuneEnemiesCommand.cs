@@ -46,6 +46,7 @@ public sealed class TuneEnemiesCommand : IToolCommand
         string? contentRoot = SourceContentRoot(scene, args);
         using (var host = new HeadlessHost(new HeadlessOptions { Seed = 1, ContentRoot = contentRoot }))
         {
+            PlayerProfile.ForScene(scene);
             if (!Prepare(host, scene, args, dryRun, out name, out path)) return 1;
             var control = GameObject.FindObjectOfType<GameControl>()!;
             Console.WriteLine($"tuning {control.aEnemies.Count} enemies of {name} against {control.aHeroes[0].Name}");

@@ -37,6 +37,7 @@ public static class EnemyTurnTrial
     public static EnemyTurnOutcome Play(string scene, int seed, string enemy, float power, float angle, string? contentRoot = null)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, ContentRoot = contentRoot });
+        PlayerProfile.ForScene(scene);
         if (!host.LoadScene(scene, out string? error)) throw new InvalidOperationException($"{scene}: {error}");
         var shooter = GameObject.Find(enemy)?.GetComponent<GunManScript>() ?? throw new InvalidOperationException($"{scene} has no enemy {enemy}");
         SetLaunchValues(shooter, power, angle);
