@@ -24,6 +24,14 @@ public sealed partial class GameControl
     /// <summary>The enemy's count runs only while the camera is this close (world units) to it.</summary>
     public const float EnemyAimCameraDistance = 3f;
 
+    /// <summary>
+    /// Frames the enemy waits for the camera at most (5 s). Something the camera keeps being sent back to
+    /// (a block sinking against a knocked-out penguin) must not stop the battle for good.
+    /// </summary>
+    public const int EnemyAimCameraPatienceFrames = 300;
+
+    private int _framesWaitedForCamera;
+
     private const float AimSpreadFactor = 0.1f;
     private const float PowerSpreadFactor = 0.15f;
     private const float BunkerPowerSpread = 1.25f;
@@ -88,6 +96,7 @@ public sealed partial class GameControl
         enemyAiming = true;
         initTurn = false;
         enemyAimingCount = EnemyAimFrames;
+        _framesWaitedForCamera = 0;
         TurnDirection = -1;
         Shooter()?.ResetRotations();
         currentGunMan = GetGunMan();
@@ -179,7 +188,12 @@ public sealed partial class GameControl
         if (camera is not null)
         {
             // The count waits for the camera to arrive.
-            if (VectorMath.Distance2D(currentGunMan.Transform.Position, camera.Transform.Position) >= EnemyAimCameraDistance) return;
+            bool far = VectorMath.Distance2D(currentGunMan.Transform.Position, camera.Transform.Position) >= EnemyAimCameraDistance;
+            if (far && _framesWaitedForCamera < EnemyAimCameraPatienceFrames)
+            {
+                _framesWaitedForCamera++;
+                return;
+            }
             camera.AllowMoveThroughCenter = false;
         }
         if (enemyAimingCount < 1 && AIfinishedAiming)
