@@ -14,5 +14,10 @@ public sealed class LevelsTenToTwelveTests
     [InlineData("Level10", 3)]
     [InlineData("Level10", 4)]
     [InlineData("Level10", 5)]
+    [InlineData("Level11", 1)]
+    [InlineData("Level11", 2)]
+    [InlineData("Level11", 3)]
+    [InlineData("Level11", 4)]
+    [InlineData("Level11", 5)]
     public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
 }
