@@ -11,5 +11,10 @@ public sealed class LevelsThirteenToSeventeenTests
     [InlineData("Level13", 3)]
     [InlineData("Level13", 4)]
     [InlineData("Level13", 5)]
+    [InlineData("Level14", 1)]
+    [InlineData("Level14", 2)]
+    [InlineData("Level14", 3)]
+    [InlineData("Level14", 4)]
+    [InlineData("Level14", 5)]
     public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
 }
