@@ -19,5 +19,10 @@ public sealed class LevelsTenToTwelveTests
     [InlineData("Level11", 3)]
     [InlineData("Level11", 4)]
     [InlineData("Level11", 5)]
+    [InlineData("Level12", 1)]
+    [InlineData("Level12", 2)]
+    [InlineData("Level12", 3)]
+    [InlineData("Level12", 4)]
+    [InlineData("Level12", 5)]
     public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
 }
