@@ -8,7 +8,7 @@ namespace Snowfront.Game.Tests.Scenarios;
 
 /// <summary>
 /// Whole battles on the real levels, played headlessly by the tools' shot driver: the autopilot, or a
-/// planner that only ever lobs a feeble shot into the sea, or one that aims at a civilian.
+/// planner that only ever lobs a feeble shot into the sea (the tools' <see cref="EnemyTurnTrial.SeaLob"/>), or one that aims at a civilian.
 /// </summary>
 public static class BattleScenarios
 {
@@ -40,23 +40,6 @@ public static class BattleScenarios
     }
 
     public static GunManScript Penguin(string name) => GameObject.Find(name)!.GetComponent<GunManScript>()!;
-
-    /// <summary>A shot that never threatens anyone: just over the minimum speed, away from every enemy and back into the sea.</summary>
-    public sealed class FeebleShots : IDragPlanner
-    {
-        public bool Exhausted => false;
-
-        public Vector2 Next(GameControl control)
-        {
-            var shooter = GameControl.currentGunMan!;
-            Vector3 at = shooter.Transform.Position;
-            float up = MathF.Atan2(at.Y, at.X) * Mathf.Rad2Deg - 90f;
-            // The enemies of the early levels are to the east: lob gently to the west.
-            return Autopilot.DragFor(up + 70f, GameControl.MinimumLaunchSpeed + 0.6f, shooter);
-        }
-
-        public Vector2 Adjust(GameControl control, Vector2 drag) => drag;
-    }
 
     /// <summary>Aims, with the predicted flights, for the middle of the shots that strike a civilian.</summary>
     public sealed class CivilianShot : IDragPlanner

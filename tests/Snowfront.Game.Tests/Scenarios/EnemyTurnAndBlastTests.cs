@@ -13,7 +13,7 @@ public sealed class EnemyTurnAndBlastTests
     private static float FirstEnemyTurnDamage(int seed)
     {
         using var host = BattleScenarios.Start("Level1", seed);
-        var run = new BattleRun(host, new BattleScenarios.FeebleShots(), StopCondition.Frames);
+        var run = new BattleRun(host, new EnemyTurnTrial.SeaLob(), StopCondition.Frames);
         var hero = BattleScenarios.Penguin("Hero_1");
         bool enemyFired = false;
         for (int f = 0; f < 4000; f++)

@@ -18,7 +18,7 @@ public sealed class LevelOneEnemyFootingTests
     public void The_enemy_keeps_its_footing_shot_after_shot()
     {
         using var host = BattleScenarios.Start("Level1", 1);
-        var run = new BattleRun(host, new BattleScenarios.FeebleShots(), StopCondition.BattleEnd);
+        var run = new BattleRun(host, new EnemyTurnTrial.SeaLob(), StopCondition.BattleEnd);
         int enemyShots = 0;
         string lastState = "";
         GunManScript? enemy = null;

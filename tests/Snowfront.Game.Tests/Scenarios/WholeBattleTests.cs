@@ -35,7 +35,7 @@ public sealed class WholeBattleTests
     public void The_enemies_win_when_the_player_never_fires_well()
     {
         using var host = BattleScenarios.Start("Level2", 1);
-        var run = new BattleRun(host, new BattleScenarios.FeebleShots(), StopCondition.BattleEnd);
+        var run = new BattleRun(host, new EnemyTurnTrial.SeaLob(), StopCondition.BattleEnd);
         run.Run(BattleScenarios.BattleFrameLimit);
 
         var control = run.Control!;
