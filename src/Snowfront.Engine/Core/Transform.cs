@@ -128,7 +128,8 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix WorldToLocalMatrix => Matrix.Invert(LocalToWorldMatrix);
+    /// <summary>World → local; an axis scaled to 0 maps every point to 0 along it instead of to NaN.</summary>
+    public Matrix WorldToLocalMatrix => SafeInverse.Invert(LocalToWorldMatrix);
 
     public Vector3 Right
     {
@@ -147,7 +148,13 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, Matrix.Invert(LocalToWorldMatrix));
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+
+    /// <summary>
+    /// Where a world point lies in this object's own x-y plane, ignoring depth (pointer tests). False when
+    /// the object covers no area on the screen.
+    /// </summary>
+    public bool TryInverseTransformPoint2D(Vector2 world, out Vector2 local) => SafeInverse.TryInvertPoint2D(LocalToWorldMatrix, world, out local);
 
     /// <summary>Rotates a direction into world space (scale ignored).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -157,7 +164,7 @@ public sealed class Transform : Component
     /// <summary>Maps a vector into world space with rotation and scale but no translation.</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, Matrix.Invert(LocalToWorldMatrix));
+    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocalMatrix);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

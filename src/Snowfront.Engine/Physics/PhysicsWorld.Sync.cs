@@ -29,6 +29,11 @@ internal sealed partial class PhysicsWorld
             var position = new Vector2(p.X, p.Y);
             float angle = AngleOf(t);
             rb.SyncedVersion = t.Version;
+            if (!IsFinitePose(position, angle))
+            {
+                WarnBrokenPose(t);
+                continue;
+            }
             if (position == body.Position && SameAngle(angle, body.Rotation)) continue;
             if (rb.BodyType == RigidbodyType2D.Kinematic && Vector2.Distance(position, body.Position) <= MaxKinematicSweep)
             {
@@ -88,6 +93,14 @@ internal sealed partial class PhysicsWorld
 
         Placement2D placement;
         var matrix = c.Transform.LocalToWorldMatrix;
+        if (!IsFinitePose(new Vector2(matrix.M41, matrix.M42), matrix.M11 + matrix.M12 + matrix.M21 + matrix.M22))
+        {
+            // A pose with NaN in it would poison the whole simulation: the collider sits this out until fixed.
+            WarnBrokenPose(c.Transform);
+            RemoveFixtures(c);
+            c.GeometryDirty = true;
+            return;
+        }
         if (owner is null)
         {
             var body = c.ImplicitBody ??= CreateImplicitBody(c);
@@ -120,6 +133,12 @@ internal sealed partial class PhysicsWorld
         c.GeometryDirty = false;
         if (owner is not null) owner.MassDirty = true;
     }
+
+    private static bool IsFinitePose(Vector2 position, float angle) =>
+        float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(angle);
+
+    private static void WarnBrokenPose(Transform t) =>
+        DebugLog.WarningOnce($"pose:{t.InstanceId}", $"{t.HierarchyPath()} has a position or turn that is not a number; physics leaves it where it was");
 
     private AetherBody CreateImplicitBody(Collider2D c)
     {

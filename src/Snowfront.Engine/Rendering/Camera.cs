@@ -35,23 +35,34 @@ public sealed class Camera : Behaviour
 
     public int PixelHeight => Screen.Height;
 
-    /// <summary>World → view: undoes the camera's position and rotation (its scale is ignored).</summary>
+    /// <summary>World → view: undoes the camera's position and rotation. Its scale is ignored, so a camera
+    /// object scaled flat (or to nothing) still sees the world; the rigid inverse cannot turn into NaN.</summary>
     public Matrix WorldToCameraMatrix
     {
         get
         {
             var t = Transform;
-            return Matrix.Invert(Matrix.CreateFromQuaternion(t.Rotation) * Matrix.CreateTranslation(t.Position));
+            return Matrix.CreateTranslation(-t.Position) * Matrix.CreateFromQuaternion(Rotations.Inverse(ViewRotation));
         }
     }
+
+    // The camera's turn as a unit quaternion (a zero one counts as no turn).
+    private Quaternion ViewRotation => Rotations.Normalize(Transform.Rotation);
+
+    // Half the view in world units; never 0, so mapping into the view cannot divide by zero.
+    private float HalfHeight => Math.Max(MinHalfHeight, OrthographicSize);
+
+    private float HalfWidth => HalfHeight * Math.Max(MinHalfHeight, Aspect);
+
+    private const float MinHalfHeight = 1e-6f;
 
     /// <summary>World → clip space (x, y in −1..1), for drawing.</summary>
     public Matrix ViewProjection
     {
         get
         {
-            float h = Math.Max(1e-6f, OrthographicSize);
-            float w = h * Aspect;
+            float h = HalfHeight;
+            float w = HalfWidth;
             // Depth is not tested, but it must stay inside the clip range: z in front of the camera maps near 0.5.
             return WorldToCameraMatrix * Matrix.CreateScale(1f / w, 1f / h, -0.0001f) * Matrix.CreateTranslation(0f, 0f, 0.5f);
         }
@@ -59,22 +70,20 @@ public sealed class Camera : Behaviour
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
-        float h = OrthographicSize;
-        float w = h * Aspect;
+        float h = HalfHeight;
+        float w = HalfWidth;
         var local = new Vector3(
             (screen.X / Math.Max(1, Screen.Width) * 2f - 1f) * w,
             (screen.Y / Math.Max(1, Screen.Height) * 2f - 1f) * h,
             screen.Z);
-        var t = Transform;
-        return t.Position + Vector3.Transform(local, t.Rotation);
+        return Transform.Position + Vector3.Transform(local, ViewRotation);
     }
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var t = Transform;
-        var local = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
-        float h = OrthographicSize;
-        float w = h * Aspect;
+        var local = Vector3.Transform(world - Transform.Position, Rotations.Inverse(ViewRotation));
+        float h = HalfHeight;
+        float w = HalfWidth;
         return new Vector3(
             (local.X / w + 1f) * 0.5f * Screen.Width,
             (local.Y / h + 1f) * 0.5f * Screen.Height,

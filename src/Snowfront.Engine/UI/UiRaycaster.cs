@@ -49,9 +49,8 @@ public static class UiRaycaster
         for (int i = 0; i < children.Count; i++) Visit(children[i], point, ref hit);
     }
 
-    private static bool Contains(Transform t, RectTransform rect, Vector3 world)
-    {
-        var local = Vector3.Transform(world, Matrix.Invert(t.LocalToWorldMatrix));
-        return rect.Rect.Contains(new Vector2(local.X, local.Y));
-    }
+    // In the element's plane: the pointer has no depth, so a z scale of 0 (which pulsing and popping
+    // effects write) must not matter.
+    private static bool Contains(Transform t, RectTransform rect, Vector3 world) =>
+        t.TryInverseTransformPoint2D(new Vector2(world.X, world.Y), out var local) && rect.Rect.Contains(local);
 }

@@ -47,13 +47,15 @@ public class BodySyncTests : PhysicsTestBase
         Assert.Equal(1f, rb.Velocity.X, 0.0001f);
     }
 
-    [Fact]
-    public void A_body_on_a_child_object_writes_its_world_pose_into_the_local_space_of_its_parent()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // a parent flattened in depth, as the game's effects leave things: no NaN may come back
+    public void A_body_on_a_child_object_writes_its_world_pose_into_the_local_space_of_its_parent(float parentDepthScale)
     {
         var parent = new GameObject("parent");
         parent.Transform.Position = new Vector3(2f, 1f, 0f);
         parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathHelper.PiOver2);
-        parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        parent.Transform.LocalScale = new Vector3(2f, 2f, parentDepthScale);
         var child = Ball("child", new Vector2(2f, 3f), parent: parent.Transform);
         var rb = child.GetComponent<Rigidbody2D>()!;
         rb.Velocity = new Vector2(1f, 0f);

@@ -101,4 +101,60 @@ public sealed class EventSystemTests : EngineTestBase
         Tap(Centre + new Vector2(150f, 0f));
         Assert.Equal(0, clicks);
     }
+
+    [Theory]
+    [InlineData(1.2f, 1.2f, 0f)]    // a pulsing effect that writes (s, s, 0)
+    [InlineData(0.8f, 0.8f, -1f)]   // a mirrored depth
+    [InlineData(1f, 1f, 1e-12f)]    // all but flat
+    public void AButtonWhoseDepthIsScaledFlatStillTakesPressesAndClicks(float sx, float sy, float sz)
+    {
+        var canvas = UiFixture.Canvas();
+        int clicks = 0;
+        var button = UiFixture.Button(canvas, "start", Vector2.Zero, () => clicks++);
+        button.Transform.LocalScale = new Vector3(sx, sy, sz);
+        var image = button.GetComponent<Image>()!;
+        Host.ScriptedInput.Press(Centre + new Vector2(90f * sx, 0f));
+        Host.Step();
+        Assert.Equal(button.PressedColor, image.DrawnColor);
+        Host.ScriptedInput.Release();
+        Host.Step();
+        Tap(Centre + new Vector2(0f, 60f)); // above its top edge: no click
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void AButtonShrunkToNothingCannotBeClickedAndWhatLiesBelowIs()
+    {
+        var canvas = UiFixture.Canvas();
+        var clicks = new List<string>();
+        UiFixture.Button(canvas, "below", Vector2.Zero, () => clicks.Add("below"));
+        var hidden = UiFixture.Button(canvas, "hidden", Vector2.Zero, () => clicks.Add("hidden"));
+        hidden.Transform.LocalScale = Vector3.Zero;
+        Tap(Centre);
+        Assert.Equal(new[] { "below" }, clicks);
+    }
+
+    [Fact]
+    public void AFlatButtonOnAWorldSpaceCanvasIsHitThroughTheCamera()
+    {
+        Screen.SetSize(1280, 720);
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        cameraObject.AddComponent<Camera>().OrthographicSize = 3.6f; // 100 pixels per world unit
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new GameObject("World Canvas");
+        canvasObject.SetActive(false); // set up as a scene file would, before it wakes
+        canvasObject.AddComponent<RectTransform>().SizeDelta = new Vector2(8f, 4f);
+        canvasObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        canvasObject.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        int clicks = 0;
+        var rect = UiFixture.Rect(canvasObject.Transform, "planet", new Vector2(1f, 0f), new Vector2(1f, 1f));
+        rect.GameObject.AddComponent<Image>();
+        rect.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        rect.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        canvasObject.SetActive(true);
+        Tap(Centre + new Vector2(100f, 0f));
+        Tap(Centre);
+        Assert.Equal(1, clicks);
+    }
 }
