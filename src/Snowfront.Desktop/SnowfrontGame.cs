@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
 using Snowfront.Game.Ads;
+using Snowfront.Game.Localisation;
 
 namespace Snowfront.Desktop;
 
@@ -70,6 +71,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             DebugLog.OpenFileSink(Path.Combine(UserDataFolder.Path, "logs", "snowfront.log"));
             Analytics.Use(new JsonLinesAnalyticsSink(Path.Combine(UserDataFolder.Path, "analytics.jsonl")));
         }
+        NoticeTexts.Install();
         // No outside advert network runs on the desktop: the game shows its own advert cards.
         Adverts.Use(new InGameAdvertNetwork());
         Application.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");

@@ -74,6 +74,9 @@ internal sealed class TextRenderer : IFontStashRenderer2
         }
     }
 
+    /// <summary>Width in pixels of a line of plain text at a pixel size (0 without a font).</summary>
+    public float MeasureWidth(string text, float pixelSize) => Font(pixelSize)?.MeasureString(text).X ?? 0f;
+
     /// <summary>Draws a line of plain text centred at a screen point (status messages).</summary>
     public void DrawCentered(string text, float pixelSize, Vector2 center, Color color)
     {

@@ -4,13 +4,15 @@ namespace Snowfront.Engine;
 /// The one place that orders the work of a frame. <see cref="RunFrame"/> does, in this order:
 /// <list type="number">
 /// <item>finish a pending scene switch (a requested immediate load or a completed background load);</item>
-/// <item>take the input snapshot for the frame;</item>
+/// <item>take the input snapshot for the frame (a click or key closes an error report on screen);</item>
 /// <item>fixed steps: add dt × time scale (dt capped at 0.333 s) to an accumulator and, while it holds a
 /// whole step (0.02 s): FixedUpdate of every live behaviour, one physics step with poses written back to the
 /// transforms, then the buffered trigger and contact messages, then routines waiting for the step;</item>
 /// <item>Start for behaviours that have not started, Update, due delayed calls and routines, the frame
 /// systems (animation, tweens), LateUpdate;</item>
-/// <item>destroy what was destroyed this frame (OnDisable, OnDestroy, removal).</item>
+/// <item>destroy what was destroyed this frame (OnDisable, OnDestroy, removal);</item>
+/// <item>save the progress store if the frame changed it, so nothing the frame decided (a win, a
+/// purchase) is drawn before it is on disk.</item>
 /// </list>
 /// Drawing comes after, in the desktop host, and only reads state.
 /// </summary>
@@ -50,6 +52,7 @@ public sealed class EngineLoop
         // 2. input
         Probe?.Enter(FramePhase.Input);
         Input.BeginFrame();
+        if (PlayerNotices.Current is { IsError: true } && Input.AnyKeyDown) PlayerNotices.Dismiss();
 
         float dt = Math.Clamp(deltaSeconds, 0f, Time.MaximumDeltaTime);
         Time.FrameCount++;
@@ -79,6 +82,9 @@ public sealed class EngineLoop
         // 5. destruction
         Probe?.Enter(FramePhase.Destroy);
         world.FlushDestroyed();
+
+        // 6. progress
+        PlayerPrefs.FlushIfDirty();
         Probe?.Enter(FramePhase.Done);
     }
 

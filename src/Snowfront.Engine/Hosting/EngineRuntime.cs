@@ -19,6 +19,7 @@ public static class EngineRuntime
         SceneManager.Reset();
         SceneManager.ClearSources();
         DebugLog.ResetOnceKeys();
+        PlayerNotices.Reset();
         Analytics.Reset();
         Adverts.Reset();
         TweenRunner.Clear();

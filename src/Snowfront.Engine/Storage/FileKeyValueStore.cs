@@ -6,6 +6,8 @@ namespace Snowfront.Engine;
 /// leaves either the old store or the new one, never a torn file. Opening ignores (and removes) a temporary
 /// file left by an interrupted flush, and moves an unreadable file aside as "NAME.corrupt-TIMESTAMP" so the
 /// game starts from defaults without destroying what was there.
+/// A flush that fails (full disk, read-only folder) keeps the values in memory and the store dirty, logs
+/// once and tells the player once; the next flush that gets through saves everything.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
@@ -13,6 +15,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     public const string CorruptSuffix = ".corrupt-";
 
     private bool _writeFailureReported;
+    private bool _folderSyncReported;
 
     public FileKeyValueStore(string path)
     {
@@ -26,6 +29,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     public static string DefaultPath => System.IO.Path.Combine(UserDataFolder.Path, "progress.json");
 
     public string FilePath { get; }
+
+    /// <summary>True from a failed flush until the next one that succeeds.</summary>
+    public override bool SaveFailing => _writeFailureReported;
 
     private string TemporaryPath => FilePath + TemporarySuffix;
 
@@ -41,7 +47,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TemporaryPath, FilePath, overwrite: true);
+            SyncFolder();
             IsDirty = false;
+            if (_writeFailureReported) DebugLog.Log($"Progress saved to {FilePath} again.");
             _writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -52,8 +60,18 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 _writeFailureReported = true;
                 DebugLog.Warning($"Cannot save progress to {FilePath}: {e.Message} The values are kept in memory "
                     + "and saving is tried again at the next flush.");
+                PlayerNotices.Show(PlayerNotices.CannotSaveKey);
             }
         }
+    }
+
+    // The rename is done; syncing its folder makes it survive a power cut. A folder that cannot be synced
+    // still holds the new file, so this is reported once and not treated as a failed save.
+    private void SyncFolder()
+    {
+        if (DirectorySync.TrySync(System.IO.Path.GetDirectoryName(FilePath)!, out string? error) || _folderSyncReported) return;
+        _folderSyncReported = true;
+        DebugLog.Warning($"The folder of {FilePath} cannot be synced to disk ({error}); a power cut may lose the last save.");
     }
 
     // The real file is the truth: a temporary one means a flush died before its rename.

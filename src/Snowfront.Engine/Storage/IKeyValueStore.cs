@@ -9,6 +9,9 @@ public interface IKeyValueStore
     /// <summary>True when values changed since the last successful flush.</summary>
     bool IsDirty { get; }
 
+    /// <summary>True while writing out fails (full disk, read-only folder); the values are kept in memory.</summary>
+    bool SaveFailing => false;
+
     bool TryGetInt(string key, out int value);
 
     bool TryGetString(string key, out string value);

@@ -11,6 +11,9 @@ public class MemoryKeyValueStore : IKeyValueStore
 
     public bool IsDirty { get; protected set; }
 
+    /// <summary>Memory never fails to hold its values.</summary>
+    public virtual bool SaveFailing => false;
+
     /// <summary>The integer values, for writing them out.</summary>
     protected IReadOnlyDictionary<string, int> Ints => _ints;
 

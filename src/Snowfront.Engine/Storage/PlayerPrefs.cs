@@ -2,14 +2,23 @@ namespace Snowfront.Engine;
 
 /// <summary>
 /// The game's progress and settings store: integers and strings by key, with defaults for missing keys.
-/// Writes stay in memory until <see cref="Save"/>; the scene loader and the exit path call
-/// <see cref="FlushIfDirty"/>, so every write is on disk by the next scene change or exit. The backing
+/// Every write reaches the disk at the end of the frame that made it (the frame loop calls
+/// <see cref="FlushIfDirty"/>, as do the scene loader and the exit path), so a win or a purchase is saved
+/// before the screen that shows it is drawn; <see cref="Save"/> writes at once. While saving fails (full
+/// disk) the values stay in memory and the end-of-frame flush tries again every few seconds. The backing
 /// store opens on first use: the progress file in the user data folder, unless a host chose another with
 /// <see cref="Use"/> (tests and tools pass a memory store or their own file).
 /// </summary>
 public static class PlayerPrefs
 {
+    /// <summary>Real milliseconds between two end-of-frame attempts while saving fails.</summary>
+    public const long RetryIntervalMs = 3_000;
+
     private static IKeyValueStore? _store;
+    private static long _retryAt;
+
+    /// <summary>Real-time clock in milliseconds; tests replace it to pass time at will.</summary>
+    internal static Func<long> Clock = () => Environment.TickCount64;
 
     /// <summary>The store in use, opening the default progress file if no host chose one.</summary>
     public static IKeyValueStore Store => _store ??= new FileKeyValueStore(FileKeyValueStore.DefaultPath);
@@ -45,12 +54,23 @@ public static class PlayerPrefs
     /// <summary>Writes the values out now.</summary>
     public static void Save() => Store.Flush();
 
-    /// <summary>Writes the values out if anything changed since the last flush; cheap when nothing did.</summary>
+    /// <summary>
+    /// Writes the values out if anything changed since the last flush; cheap when nothing did. After a
+    /// failed save it waits <see cref="RetryIntervalMs"/> before trying again, so a full disk is not hit
+    /// every frame.
+    /// </summary>
     public static void FlushIfDirty()
     {
-        if (_store != null && _store.IsDirty) _store.Flush();
+        if (_store is null || !_store.IsDirty) return;
+        if (_store.SaveFailing && Clock() < _retryAt) return;
+        _store.Flush();
+        if (_store.SaveFailing) _retryAt = Clock() + RetryIntervalMs;
     }
 
     /// <summary>Forgets the store without flushing (tests start clean; the next use opens the default).</summary>
-    internal static void Reset() => _store = null;
+    internal static void Reset()
+    {
+        _store = null;
+        _retryAt = 0;
+    }
 }
