@@ -74,9 +74,10 @@ public class SoundManagerTests : AudioTestBase
         SoundManager.PlaySFX("splash");
         Assert.Empty(Device.Played);
 
+        int flushes = Store.Flushes;
         SoundManager.MuteAudio();
         Assert.Equal(0, PlayerPrefs.GetInt(ProgressKeys.SfxMuted, -1));
-        Assert.Equal(1, Store.Flushes);
+        Assert.Equal(flushes + 1, Store.Flushes);
         SoundManager.PlaySFX("splash");
         Assert.Single(Device.Played);
 

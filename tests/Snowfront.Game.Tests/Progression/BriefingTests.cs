@@ -58,10 +58,15 @@ public sealed class BriefingTests : AudioTestBase
         {
             if (!PlayerPrefs.HasKey(key)) PlayerPrefs.SetInt(key, 1);
         }
+        // The set-up is saved first, so only what the briefing itself saves is counted.
+        PlayerPrefs.Save();
+        FlushesAtStart = Store.Flushes;
         var briefing = new Briefing(adService);
         Host.Step(1);
         return briefing;
     }
+
+    private int FlushesAtStart { get; set; }
 
     [Fact]
     public void The_start_sequence_shows_the_highest_mission_restores_time_and_asks_for_the_menu_music()
@@ -193,9 +198,9 @@ public sealed class BriefingTests : AudioTestBase
     {
         Manager<MusicManager>("Music");
         if (before >= 0) PlayerPrefs.SetInt(ProgressKeys.AdvertisementCountdown, before);
-        int flushes = Store.Flushes;
 
         Open(2, service);
+        int flushes = FlushesAtStart;
 
         Assert.Equal(after, PlayerPrefs.GetInt(ProgressKeys.AdvertisementCountdown, -1));
         Assert.Equal(advert, MusicManager.MuteDuringAd); // asking for an advert silences the music
