@@ -44,7 +44,8 @@ public static class PenguinArt
         Ink.Blob(c, belly, Belly, BellyShade, Line, 0.3f);
         switch (look)
         {
-            case "hero": Scarf(c, Red, RedDark); break;
+            // Gold, so that the hero's own scarf is never mistaken for a side's colour.
+            case "hero": Scarf(c, Gold, GoldDark); break;
             case "buddy1": Scarf(c, Green, GreenDark); break;
             case "buddy2": Scarf(c, new SKColor(0x4C, 0x9A, 0xFF), new SKColor(0x20, 0x5C, 0xC0)); Badge(c, Silver, SilverDark); break;
             case "buddy3": Scarf(c, Purple, Darker(Purple)); Badge(c, Gold, GoldDark); break;
@@ -304,7 +305,8 @@ public static class PenguinArt
         Ink.Blob(c, fl, NavyLight, Navy, 4, 0.3f);
     }
 
-    /// <summary>Bazooka pointing right (the weapon holder mirrors it), 180 x 60; pivot at the grip.</summary>
+    /// <summary>Bazooka pointing right (the weapon holder mirrors it), 180 x 60; pivot at the grip. Kind 1 to 3
+    /// by ammunition, 0 the enemies' tintable grey one.</summary>
     public static void Bazooka(SKCanvas c, float w, float h, int kind)
     {
         SKColor light, dark, band;
@@ -312,6 +314,8 @@ public static class PenguinArt
         {
             case 2: light = new SKColor(0x6A, 0xC8, 0x5A); dark = GreenDark; band = Yellow; break;
             case 3: light = new SKColor(0x9A, 0xA8, 0xBC); dark = Charcoal; band = Red; break;
+            // The enemies' weapon: greys the game tints with their side's colour.
+            case 0: light = new SKColor(0xF4, 0xF4, 0xF4); dark = new SKColor(0x96, 0x96, 0x96); band = new SKColor(0x50, 0x50, 0x50); break;
             default: light = new SKColor(0x6E, 0xB8, 0xF0); dark = IceDeep; band = Snow; break;
         }
         // Grip and flipper-hand below the tube.

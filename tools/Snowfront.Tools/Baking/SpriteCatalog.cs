@@ -73,6 +73,12 @@ public static class SpriteCatalog
         s.Add(W("gunmen/bazooka", 180, 60, (c, w, h) => PenguinArt.Bazooka(c, w, h, 1), 0.35f, 0.45f));
         s.Add(W("gunmen/bazooka2", 180, 60, (c, w, h) => PenguinArt.Bazooka(c, w, h, 2), 0.35f, 0.45f));
         s.Add(W("gunmen/bazooka3", 180, 60, (c, w, h) => PenguinArt.Bazooka(c, w, h, 3), 0.35f, 0.45f));
+        s.Add(W("gunmen/bazooka_enemy", 180, 60, (c, w, h) => PenguinArt.Bazooka(c, w, h, 0), 0.35f, 0.45f));
+        // Side marks, tinted with the side's colour by the game: pivots put them on the body and the head.
+        const int m = TeamArt.RimMargin;
+        s.Add(W("gunmen/team_rim_body", 128 + 2 * m, 144 + 2 * m, TeamArt.TorsoRim, 0.5f, (144 * 0.02f + m) / (144 + 2 * m)));
+        s.Add(W("gunmen/team_rim_head", 120 + 2 * m, 116 + 2 * m, TeamArt.HeadRim, 0.5f, (116 * 0.12f + m) / (116 + 2 * m)));
+        s.Add(W("gunmen/team_belt", 128, 144, TeamArt.Belt, 0.5f, 0.02f));
         s.Add(W("gunmen/muzzleflash", 80, 64, PenguinArt.MuzzleFlash, 0.05f, 0.5f));
         s.Add(W("gunmen/weapon_victory", 100, 160, PenguinArt.VictoryFlag, 0.18f, 0.15f));
         foreach (var part in AllParts) s.Add(Part("default", part));
