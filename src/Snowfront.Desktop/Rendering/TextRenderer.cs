@@ -64,6 +64,7 @@ internal sealed class TextRenderer : IFontStashRenderer2
         _origin = new Vector2(rect.X, rect.YMax);
         _inversePixelScale = 1f / pixelScale;
         var pieces = layout.Pieces;
+        if (label.OutlineWidth > 0f && label.OutlineColor.A > 0) DrawOutline(layout, label, pixelScale, color);
         for (int i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
@@ -76,6 +77,30 @@ internal sealed class TextRenderer : IFontStashRenderer2
 
     /// <summary>Width in pixels of a line of plain text at a pixel size (0 without a font).</summary>
     public float MeasureWidth(string text, float pixelSize) => Font(pixelSize)?.MeasureString(text).X ?? 0f;
+
+    // Eight copies of the text in the rim colour, pushed out round each letter, under the text itself.
+    private void DrawOutline(TextLayout layout, Engine.Text label, float pixelScale, Color color)
+    {
+        float width = MathF.Max(1f, label.OutlineWidth * pixelScale);
+        var rim = label.OutlineColor;
+        var tint = DrawColors.Premultiply(new Color(rim.R, rim.G, rim.B, (int)(rim.A * color.A / 255f)));
+        var pieces = layout.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var font = Font(piece.Size * pixelScale);
+            if (font is null) continue;
+            var at = piece.Position * pixelScale;
+            for (int k = 0; k < OutlineDirections.Length; k++)
+                font.DrawText(this, piece.Text, at + OutlineDirections[k] * width, tint);
+        }
+    }
+
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
 
     /// <summary>Draws a line of plain text centred at a screen point (status messages).</summary>
     public void DrawCentered(string text, float pixelSize, Vector2 center, Color color)

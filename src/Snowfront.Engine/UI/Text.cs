@@ -1,3 +1,5 @@
+using Microsoft.Xna.Framework;
+
 namespace Snowfront.Engine;
 
 /// <summary>
@@ -28,6 +30,13 @@ public sealed class Text : Graphic
     public bool BestFit;
     public int MinSize = 10;
     public int MaxSize = 40;
+
+    /// <summary>Width of a dark rim drawn round every letter (canvas units); 0 draws none. Keeps a label
+    /// readable over snow and sky alike.</summary>
+    public float OutlineWidth;
+
+    /// <summary>Colour of the rim round the letters; its alpha is faded with the label's own.</summary>
+    public Color OutlineColor = new(0x14, 0x18, 0x2A, 0xFF);
 
     /// <summary>The drawing layer's cached layout of this label (rebuilt when the text or size changes).</summary>
     internal object? LayoutCache;

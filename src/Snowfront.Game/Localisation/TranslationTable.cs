@@ -3,7 +3,7 @@ namespace Snowfront.Game.Localisation;
 /// <summary>
 /// The menu texts in every language, built into the program. A key is the English label text in lower
 /// case. English itself needs only two entries (its labels already read right); every other language has a
-/// value for each of the 50 keys. A value may be the key itself or empty (the label then shows nothing), and
+/// value for each of the 50 menu keys and the battle read-outs' keys after them. A value may be the key itself or empty (the label then shows nothing), and
 /// five of the "sure ?" values end in one space, kept exactly as written.
 /// Plain-text labels use a smaller Dutch table of their own (<see cref="PlainDutch"/>).
 /// </summary>
@@ -72,6 +72,18 @@ public static class TranslationTable
         new[] { "wet landing", "natte landing", "nasse Landung", "islak inis", "amerrissage", "aterrizaje mojado", "aterragem na água", "pouso na água", "Atterraggio in acqua" },
         new[] { "win", "win", "gewinne", "kazan", "gagne", "gana", "ganha", "ganhe", "Vinci" },
         new[] { "won!", "gewonnen!", "gewonnen!", "kazandin!", "gagné!", "victoria!", "ganhos!", "ganhou!", "Vittoria!" },
+
+        // The battle's read-outs and the "show health" setting.
+        new[] { "show health", "toon gezondheid", "Gesundheit zeigen", "sagligi göster", "afficher la santé", "mostrar salud", "mostrar saúde", "mostrar saúde", "Mostra salute" },
+        new[] { "hide health", "verberg gezondheid", "Gesundheit verbergen", "sagligi gizle", "masquer la santé", "ocultar salud", "ocultar saúde", "ocultar saúde", "Nascondi salute" },
+        new[] { "heroes", "helden", "Helden", "kahramanlar", "héros", "héroes", "heróis", "heróis", "Eroi" },
+        new[] { "enemies", "vijanden", "Feinde", "düsmanlar", "ennemis", "enemigos", "inimigos", "inimigos", "Nemici" },
+        new[] { "missed by", "gemist met", "verfehlt um", "iska", "raté de", "fallado por", "falhou por", "errou por", "Mancato di" },
+        new[] { "all enemies down", "alle vijanden verslagen", "alle Feinde besiegt", "tüm düsmanlar yenildi", "tous les ennemis vaincus", "todos los enemigos vencidos", "todos os inimigos vencidos", "todos os inimigos derrotados", "Tutti i nemici abbattuti" },
+        new[] { "your hero was lost", "je held is verslagen", "dein Held ist gefallen", "kahramanin kaybedildi", "ton héros est tombé", "tu héroe ha caído", "o teu herói caiu", "seu herói caiu", "Il tuo eroe è caduto" },
+        new[] { "a civilian was hit", "een burger is geraakt", "ein Zivilist wurde getroffen", "bir sivil vuruldu", "un civil a été touché", "has alcanzado a un civil", "um civil foi atingido", "um civil foi atingido", "Hai colpito un civile" },
+        new[] { "shots", "schoten", "Schüsse", "atislar", "tirs", "disparos", "tiros", "tiros", "Colpi" },
+        new[] { "points", "punten", "Punkte", "puan", "points", "puntos", "pontos", "pontos", "Punti" },
     };
 
     // English labels read right as authored; only these two differ from their own text.
@@ -98,11 +110,18 @@ public static class TranslationTable
 
     private static readonly Dictionary<string, IReadOnlyDictionary<string, string>> ByLanguage = BuildLanguages();
 
-    /// <summary>The 50 keys, in the table's order.</summary>
+    /// <summary>Every key (the 50 menu keys, then the battle read-outs'), in the table's order.</summary>
     public static IReadOnlyList<string> Keys { get; } = Array.ConvertAll(Rows, row => row[KeyColumn]);
 
     /// <summary>The table of plain-text labels: Dutch, matched with the letter case as written.</summary>
     public static IReadOnlyDictionary<string, string> PlainDutch { get; } = BuildPlainDutch();
+
+    /// <summary>A text in the player's language, in capitals as the menus show it; a text that is no key stays as it is.</summary>
+    public static string Translate(string key)
+    {
+        var table = For(LanguageSetting.Current) ?? English;
+        return TextCase.Upper(table.TryGetValue(key, out var value) ? value : key);
+    }
 
     /// <summary>The mapping of one language code (as stored, lower case), or null for a code outside the table.</summary>
     public static IReadOnlyDictionary<string, string>? For(string? language) =>

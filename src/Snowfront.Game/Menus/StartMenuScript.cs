@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Localisation;
+using Snowfront.Game.Penguins;
 using Snowfront.Game.Progression;
 
 namespace Snowfront.Game.Menus;
@@ -25,6 +26,8 @@ public sealed class StartMenuScript : Behaviour
     public const string SfxOffKey = "sfx off";
     public const string MusicOnKey = "music on";
     public const string MusicOffKey = "music off";
+    public const string ShowHealthKey = "show health";
+    public const string HideHealthKey = "hide health";
 
     public GameObject? SettingsPanel;
     public GameObject? CreditsPanel;
@@ -43,6 +46,10 @@ public sealed class StartMenuScript : Behaviour
     public GameObject? MusicCross;
     public TranslateRichText? LT;
     public GameObject? MoreGamesButton;
+
+    /// <summary>The "show health" toggle's label and the cross shown while hit points are hidden.</summary>
+    public Text? ShowHealthText;
+    public GameObject? ShowHealthCross;
 
     static StartMenuScript()
     {
@@ -136,6 +143,14 @@ public sealed class StartMenuScript : Behaviour
         UpdatePanel();
     }
 
+    /// <summary>Turns the hit-point numbers of the battles on or off.</summary>
+    public void ToggleShowHealth()
+    {
+        SoundManager.PlaySFX(SoundNames.Button);
+        HealthReadout.Toggle();
+        UpdatePanel();
+    }
+
     public void MoreGamesBtn() { }
 
     /// <summary>Shows each toggle's action ("sfx on" while muted) with its cross, translated.</summary>
@@ -144,6 +159,7 @@ public sealed class StartMenuScript : Behaviour
         Retranslate(SavedText);
         SetToggle(SFXText, SFXCross, SoundManager.Muted, SfxOnKey, SfxOffKey);
         SetToggle(MusicText, MusicCross, MusicManager.Muted, MusicOnKey, MusicOffKey);
+        SetToggle(ShowHealthText, ShowHealthCross, !HealthReadout.ShowNumbers, ShowHealthKey, HideHealthKey);
     }
 
     /// <summary>The start control: creates the saved game on first use and opens the briefing.</summary>

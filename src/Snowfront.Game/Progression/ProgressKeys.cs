@@ -20,6 +20,9 @@ public static class ProgressKeys
     public const string MusicMuted = "MusicMuted";
     public const string Language = "Language";
 
+    /// <summary>1 shows every penguin's hit points as a number and keeps its health bar up all battle.</summary>
+    public const string ShowHealth = "ShowHealth";
+
     /// <summary>The settings that survive deleting the saved game.</summary>
     public static readonly string[] MuteKeys = { SfxMuted, VoicesMuted, MusicMuted };
 

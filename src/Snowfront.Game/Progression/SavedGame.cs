@@ -36,6 +36,7 @@ public sealed class SavedGame : Behaviour
         int voices = PlayerPrefs.GetInt(ProgressKeys.VoicesMuted, 0);
         int music = PlayerPrefs.GetInt(ProgressKeys.MusicMuted, 0);
         string language = PlayerPrefs.GetString(ProgressKeys.Language, "");
+        int showHealth = PlayerPrefs.GetInt(ProgressKeys.ShowHealth, 0);
 
         PlayerPrefs.DeleteAll();
 
@@ -43,6 +44,7 @@ public sealed class SavedGame : Behaviour
         PlayerPrefs.SetInt(ProgressKeys.VoicesMuted, voices);
         PlayerPrefs.SetInt(ProgressKeys.MusicMuted, music);
         PlayerPrefs.SetString(ProgressKeys.Language, language);
+        PlayerPrefs.SetInt(ProgressKeys.ShowHealth, showHealth);
         PlayerPrefs.Save();
 
         SureContainer?.SetActive(false);

@@ -12,14 +12,25 @@ public class TranslationTableTests
         select (language, entry.Key, entry.Value);
 
     [Fact]
-    public void Every_translated_language_covers_the_same_fifty_lower_case_keys()
+    public void Every_translated_language_covers_the_same_lower_case_keys()
     {
-        Assert.Equal(50, TranslationTable.Keys.Distinct().Count());
+        Assert.Equal(TranslationTable.Keys.Count, TranslationTable.Keys.Distinct().Count());
+        Assert.Equal("airborne", TranslationTable.Keys[0]);
+        Assert.Equal("won!", TranslationTable.Keys[49]);
         Assert.All(TranslationTable.Keys, key => Assert.Equal(key.ToLowerInvariant(), key));
         foreach (string language in Translated)
         {
             Assert.Equal(TranslationTable.Keys.OrderBy(k => k, StringComparer.Ordinal), TranslationTable.For(language)!.Keys.OrderBy(k => k, StringComparer.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData("show health"), InlineData("hide health"), InlineData("heroes"), InlineData("enemies"), InlineData("missed by"),
+     InlineData("all enemies down"), InlineData("your hero was lost"), InlineData("a civilian was hit"), InlineData("shots"), InlineData("points")]
+    public void Battle_read_outs_have_a_text_in_every_language(string key)
+    {
+        foreach (string language in Translated)
+            Assert.False(string.IsNullOrWhiteSpace(TranslationTable.For(language)![key]), $"{language} has no text for '{key}'");
     }
 
     [Fact]
@@ -45,7 +56,7 @@ public class TranslationTableTests
     {
         var same = AllEntries().Where(e => e.Value == e.Key).Select(e => $"{e.Language} {e.Key}").OrderBy(s => s, StringComparer.Ordinal);
         Assert.Equal(
-            new[] { "de level", "de start", "fr sfx off", "fr sfx on", "nl credits", "nl exit", "nl level", "nl reset", "nl win" },
+            new[] { "de level", "de start", "fr points", "fr sfx off", "fr sfx on", "nl credits", "nl exit", "nl level", "nl reset", "nl win" },
             same);
 
         var empty = AllEntries().Where(e => e.Value.Length == 0).Select(e => $"{e.Language} {e.Key}").OrderBy(s => s, StringComparer.Ordinal);
@@ -78,7 +89,7 @@ public class TranslationTableTests
             ["fly"] = "vlieg",
         };
 
-        Assert.Equal(40, plain.Count);
+        Assert.Equal(dutch.Count - 10, plain.Count);
         Assert.Equal(
             new[] { "airborne", "beat", "collect more stars!", "flying games", "get", "land the plane", "more games", "settings", "the race", "win" },
             dutch.Keys.Except(plain.Keys).OrderBy(k => k, StringComparer.Ordinal));

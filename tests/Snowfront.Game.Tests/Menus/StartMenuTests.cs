@@ -92,9 +92,31 @@ public sealed class StartMenuTests : AudioTestBase
     }
 
     [Fact]
-    public void Confirming_the_delete_wipes_progress_but_keeps_the_mutes_and_the_language()
+    public void The_show_health_toggle_is_stored_read_back_by_a_new_menu_and_names_its_next_action()
+    {
+        var menu = LoadMenu();
+        Click("SettingsBtn");
+        Assert.Equal("SHOW HEALTH", menu.ShowHealthText!.Value);
+        Assert.True(menu.ShowHealthCross!.ActiveSelf);
+
+        Click("SettingsPanel/Box/HealthToggle");
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.ShowHealth, 0));
+        Assert.Equal("HIDE HEALTH", menu.ShowHealthText.Value);
+        Assert.False(menu.ShowHealthCross.ActiveSelf);
+
+        menu = LoadMenu();
+        Click("SettingsBtn");
+        Assert.Equal("HIDE HEALTH", menu.ShowHealthText!.Value);
+        Click("SettingsPanel/Box/HealthToggle");
+        Assert.Equal(0, PlayerPrefs.GetInt(ProgressKeys.ShowHealth, 1));
+        Assert.Equal("SHOW HEALTH", menu.ShowHealthText.Value);
+    }
+
+    [Fact]
+    public void Confirming_the_delete_wipes_progress_but_keeps_the_mutes_the_language_and_show_health()
     {
         PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 4);
+        PlayerPrefs.SetInt(ProgressKeys.ShowHealth, 1);
         PlayerPrefs.SetInt(ProgressKeys.SfxMuted, 1);
         PlayerPrefs.SetString(ProgressKeys.Language, "de");
         var menu = LoadMenu();
@@ -104,6 +126,7 @@ public sealed class StartMenuTests : AudioTestBase
         Assert.False(PlayerPrefs.HasKey(ProgressKeys.LevelProgress));
         Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.SfxMuted, 0));
         Assert.Equal("de", PlayerPrefs.GetString(ProgressKeys.Language, ""));
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.ShowHealth, 0));
         Assert.False(menu.SureContainer!.ActiveSelf);
     }
 

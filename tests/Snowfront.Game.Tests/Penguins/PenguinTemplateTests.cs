@@ -38,6 +38,50 @@ public sealed class PenguinTemplateTests : GameTestBase
         Assert.False(penguin.EnemyPointer!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("prefabs/GunMan", "Hero_1", TeamColours.HeroTeam, "gunmen/bazooka")]
+    [InlineData("prefabs/GunManEnemy", "Enemy_1", TeamColours.EnemyTeam, "gunmen/bazooka_enemy")]
+    public void Template_wears_its_side_on_torso_head_and_belt_and_an_enemy_also_on_its_weapon(string template, string name, string team, string weapon)
+    {
+        var penguin = Place(template, name);
+        Host.Step();
+
+        var colour = TeamColours.Of(team);
+        var marks = penguin.GetComponentsInChildren<TeamColourMark>(true);
+        Assert.All(marks, mark => Assert.Equal(team, mark.Team));
+        Assert.All(marks, mark => Assert.Equal(colour, mark.GetComponent<SpriteRenderer>()!.Color));
+        string[] sprites = marks.Select(m => m.GetComponent<SpriteRenderer>()!.Sprite!.ResourcePath).Order().ToArray();
+        var expected = new List<string> { "gunmen/team_belt", "gunmen/team_rim_body", "gunmen/team_rim_head" };
+        if (team == TeamColours.EnemyTeam) expected.Add(weapon);
+        Assert.Equal(expected.Order(), sprites);
+        Assert.Equal(weapon, penguin.Weapon!.GetComponent<SpriteRenderer>()!.Sprite!.ResourcePath);
+        Assert.NotEqual(TeamColours.Of(TeamColours.HeroTeam), TeamColours.Of(TeamColours.EnemyTeam));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(7, false)]
+    public void With_show_health_on_the_small_bar_is_up_from_the_start_with_the_hit_points(int setting, bool shown)
+    {
+        PlayerPrefs.SetInt(Snowfront.Game.Progression.ProgressKeys.ShowHealth, setting);
+        var penguin = Place("prefabs/GunManEnemy", "Enemy_1");
+        penguin.Health = penguin.MaxHealth = 80f;
+        Host.Step(2);
+
+        var bar = penguin.Healthbar!.GetComponent<HealthBarScript>()!;
+        Assert.Equal(shown, penguin.Healthbar.ActiveSelf);
+        Assert.Equal(shown, bar.HealthText!.GameObject.ActiveInHierarchy);
+        if (!shown) return;
+        Assert.Equal("80", bar.HealthText.Value);
+        penguin.Health = 57.2f;
+        Host.Step(1);
+        Assert.Equal("58", bar.HealthText.Value);
+        penguin.Health = -3f;
+        Host.Step(1);
+        Assert.Equal("0", bar.HealthText.Value);
+    }
+
     [Fact]
     public void Template_runs_every_body_state_without_a_warning()
     {

@@ -178,6 +178,7 @@ public static class SpriteCatalog
             ("sfx", UiArt.SoundIcon, new(0x6E, 0xC4, 0xFF), IceDeep),
             ("music", UiArt.MusicIcon, new(0x6E, 0xC4, 0xFF), IceDeep),
             ("voices", UiArt.VoiceIcon, new(0x6E, 0xC4, 0xFF), IceDeep),
+            ("health", UiArt.HealthIcon, new(0x6E, 0xC4, 0xFF), IceDeep),
             ("globe", UiArt.GlobeIcon, Yellow, YellowDark),
             ("levels", UiArt.LevelsIcon, Green, GreenDark),
             ("more", UiArt.MoreIcon, Purple, Darker(Purple)),

@@ -106,6 +106,19 @@ public static class UiArt
         Glyph(c, all);
     }
 
+    /// <summary>A red heart with a white cross on it: the "show health" toggle.</summary>
+    public static void HealthIcon(SKCanvas c)
+    {
+        using var lobes = new SKPath();
+        lobes.AddCircle(50, 52, 17); lobes.AddCircle(78, 52, 17);
+        using var tip = Ink.Poly(34.5f, 58, 64, 94, 93.5f, 58, 64, 46);
+        using var heart = lobes.Op(tip, SKPathOp.Union);
+        Ink.Stroke(c, heart, 10, Palette.Outline);
+        Ink.Fill(c, heart, Palette.Red);
+        Ink.Line(c, SKColors.White, 7, 64, 50, 64, 72);
+        Ink.Line(c, SKColors.White, 7, 53, 61, 75, 61);
+    }
+
     public static void VoiceIcon(SKCanvas c)
     {
         using var bubble = Ink.Smooth(30, 56, 40, 36, 64, 30, 88, 36, 98, 56, 88, 74, 64, 80, 50, 78, 36, 92, 40, 72);
