@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
 using Snowfront.Game.Ads;
 using Snowfront.Game.Localisation;
+using Snowfront.Game.Progression;
 
 namespace Snowfront.Desktop;
 
@@ -72,6 +73,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             Analytics.Use(new JsonLinesAnalyticsSink(Path.Combine(UserDataFolder.Path, "analytics.jsonl")));
         }
         NoticeTexts.Install();
+        ProgressRanges.Install();
         // No outside advert network runs on the desktop: the game shows its own advert cards.
         Adverts.Use(new InGameAdvertNetwork());
         Application.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");

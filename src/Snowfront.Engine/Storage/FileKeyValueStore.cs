@@ -30,6 +30,15 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     public string FilePath { get; }
 
+    /// <summary>Keys whose values the file held in a form that could not be read, with what was wrong; they
+    /// are left out of the store (the range check resets the ones it knows).</summary>
+    public IReadOnlyDictionary<string, string> DamagedKeys => _damaged;
+
+    private readonly Dictionary<string, string> _damaged = new(StringComparer.Ordinal);
+
+    /// <summary>Why the file was set aside as a whole at opening (the store then starts empty); null when it was read.</summary>
+    public string? UnreadableReason { get; private set; }
+
     /// <summary>True from a failed flush until the next one that succeeds.</summary>
     public override bool SaveFailing => _writeFailureReported;
 
@@ -91,11 +100,15 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         try
         {
             byte[] bytes = File.ReadAllBytes(FilePath);
-            if (ProgressFileFormat.TryRead(bytes, ints, strings, out error))
+            if (ProgressFileFormat.TryRead(bytes, ints, strings, _damaged, out error))
             {
                 Load(ints, strings);
+                if (_damaged.Count == 0) return;
+                KeepCopyAside(_damaged.Count);
+                IsDirty = true;   // the file is written again without the unreadable values
                 return;
             }
+            _damaged.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -104,12 +117,34 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         MoveAside(error);
     }
 
-    private void MoveAside(string error)
+    // Some keys are lost from a file that is otherwise read: a copy of it as it was stays for a human to look at.
+    private void KeepCopyAside(int damagedKeys)
+    {
+        string aside = AsidePath();
+        try
+        {
+            File.Copy(FilePath, aside);
+            DebugLog.Warning($"Saved progress {FilePath} has {damagedKeys} unreadable value(s); a copy as it was is kept at {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Warning($"Saved progress {FilePath} has {damagedKeys} unreadable value(s); no copy could be kept ({e.Message}).");
+        }
+    }
+
+    private string AsidePath()
     {
         string stamped = FilePath + CorruptSuffix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
         string aside = stamped;
         // Two bad files within one second must not overwrite each other.
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stamped + "-" + n;
+        return aside;
+    }
+
+    private void MoveAside(string error)
+    {
+        UnreadableReason = error;
+        string aside = AsidePath();
         try
         {
             File.Move(FilePath, aside);

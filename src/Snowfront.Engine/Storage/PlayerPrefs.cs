@@ -21,14 +21,35 @@ public static class PlayerPrefs
     internal static Func<long> Clock = () => Environment.TickCount64;
 
     /// <summary>The store in use, opening the default progress file if no host chose one.</summary>
-    public static IKeyValueStore Store => _store ??= new FileKeyValueStore(FileKeyValueStore.DefaultPath);
+    public static IKeyValueStore Store
+    {
+        get
+        {
+            if (_store is null)
+            {
+                _store = new FileKeyValueStore(FileKeyValueStore.DefaultPath);
+                StoreRanges.Check(_store);
+            }
+            return _store;
+        }
+    }
 
-    /// <summary>Switches to another store; pending writes of the previous one are flushed first.</summary>
+    /// <summary>
+    /// Switches to another store; pending writes of the previous one are flushed first. The new store's
+    /// values are checked against the game's ranges (<see cref="StoreRanges"/>).
+    /// </summary>
     public static void Use(IKeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         if (_store != null && _store != store && _store.IsDirty) _store.Flush();
         _store = store;
+        StoreRanges.Check(store);
+    }
+
+    /// <summary>Checks the open store again (a range table installed after it was opened).</summary>
+    internal static void CheckOpenStore()
+    {
+        if (_store is not null) StoreRanges.Check(_store);
     }
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

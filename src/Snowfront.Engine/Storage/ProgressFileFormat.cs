@@ -5,7 +5,10 @@ namespace Snowfront.Engine;
 
 /// <summary>
 /// The progress file's layout: one JSON object {"version":1,"ints":{key:int},"strings":{key:string}}.
-/// Reading is strict: anything else is reported as unreadable so the file can be kept aside untouched.
+/// A file that is not such an object (not JSON, torn, another version) is reported as unreadable so it can
+/// be kept aside untouched. Inside a readable file one bad value costs only its own key: a 2.5, a "9" or a
+/// number beyond 32 bits among the integers, a number among the texts, is left out and listed in
+/// <c>damaged</c> with what was wrong. A byte-order mark in front, as some editors write, is accepted.
 /// </summary>
 internal static class ProgressFileFormat
 {
@@ -36,14 +39,18 @@ internal static class ProgressFileFormat
         return buffer.ToArray();
     }
 
+    private static readonly byte[] ByteOrderMark = { 0xEF, 0xBB, 0xBF };
+
     /// <summary>Parses a progress file; on failure returns false with a short reason.</summary>
     public static bool TryRead(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings,
-        out string error)
+        Dictionary<string, string> damaged, out string error)
     {
+        ReadOnlyMemory<byte> json = bytes;
+        if (bytes.AsSpan().StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
         try
         {
-            using JsonDocument document = JsonDocument.Parse(bytes);
-            return TryReadRoot(document.RootElement, ints, strings, out error);
+            using JsonDocument document = JsonDocument.Parse(json);
+            return TryReadRoot(document.RootElement, ints, strings, damaged, out error);
         }
         catch (JsonException e)
         {
@@ -53,7 +60,7 @@ internal static class ProgressFileFormat
     }
 
     private static bool TryReadRoot(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings,
-        out string error)
+        Dictionary<string, string> damaged, out string error)
     {
         if (root.ValueKind != JsonValueKind.Object) return Fail("the top level is not an object", out error);
         if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
@@ -66,9 +73,10 @@ internal static class ProgressFileFormat
             if (intsElement.ValueKind != JsonValueKind.Object) return Fail("\"ints\" is not an object", out error);
             foreach (JsonProperty entry in intsElement.EnumerateObject())
             {
-                if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
-                    return Fail($"\"ints\".\"{entry.Name}\" is not a 32-bit integer", out error);
-                ints[entry.Name] = value;
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value))
+                    ints[entry.Name] = value;
+                else
+                    damaged[entry.Name] = $"{Shown(entry.Value)}, not a 32-bit whole number";
             }
         }
 
@@ -77,14 +85,20 @@ internal static class ProgressFileFormat
             if (stringsElement.ValueKind != JsonValueKind.Object) return Fail("\"strings\" is not an object", out error);
             foreach (JsonProperty entry in stringsElement.EnumerateObject())
             {
-                if (entry.Value.ValueKind != JsonValueKind.String)
-                    return Fail($"\"strings\".\"{entry.Name}\" is not a string", out error);
-                strings[entry.Name] = entry.Value.GetString()!;
+                if (entry.Value.ValueKind == JsonValueKind.String) strings[entry.Name] = entry.Value.GetString()!;
+                else damaged[entry.Name] = $"{Shown(entry.Value)}, not a text";
             }
         }
 
         error = "";
         return true;
+    }
+
+    // A bad value as the log quotes it: short, on one line.
+    private static string Shown(JsonElement value)
+    {
+        string raw = value.GetRawText().ReplaceLineEndings(" ");
+        return raw.Length <= 40 ? raw : raw[..40] + "…";
     }
 
     private static bool Fail(string reason, out string error)

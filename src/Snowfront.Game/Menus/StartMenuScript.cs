@@ -70,6 +70,7 @@ public sealed class StartMenuScript : Behaviour
         CreditsPanel?.SetActive(false);
         SureContainer?.SetActive(false);
         Flags()?.ChangeMainFlagBtnImg();
+        ProgressRepairNotice.ShowOnce();
     }
 
     protected override void Update()

@@ -89,9 +89,6 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("{\"ints\":{\"a\":1}}")]                              // no version
     [InlineData("{\"version\":2,\"ints\":{}}")]                       // from a newer game
-    [InlineData("{\"version\":1,\"ints\":{\"a\":4294967296}}")]       // beyond 32 bits
-    [InlineData("{\"version\":1,\"ints\":{\"a\":1.5}}")]
-    [InlineData("{\"version\":1,\"strings\":{\"b\":3}}")]
     [InlineData("{\"version\":1,\"ints\":[]}")]
     public void UnusableFile_IsMovedAsideAndTheGameStartsFromDefaults(string content)
     {
@@ -113,6 +110,38 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.Flush();
         Assert.True(new FileKeyValueStore(_folder.StoreFile).TryGetInt("a", out int a) && a == 2);
         Assert.Single(_folder.Warnings);
+    }
+
+    [Theory]
+    [InlineData("\"a\":4294967296", "ints")]      // beyond 32 bits
+    [InlineData("\"a\":1.5", "ints")]
+    [InlineData("\"a\":\"9\"", "ints")]
+    [InlineData("\"a\":null", "ints")]
+    [InlineData("\"a\":3", "strings")]
+    public void BadValue_CostsOnlyItsOwnKey(string bad, string section)
+    {
+        string other = section == "ints" ? "\"strings\":{\"b\":\"kept\"}" : "\"ints\":{\"b\":5}";
+        File.WriteAllText(_folder.StoreFile, $"{{\"version\":1,\"{section}\":{{{bad},\"c\":1}},{other}}}".Replace("\"c\":1", section == "ints" ? "\"c\":1" : "\"c\":\"x\""));
+
+        var store = new FileKeyValueStore(_folder.StoreFile);
+
+        Assert.False(store.HasKey("a"));
+        Assert.True(store.HasKey("b") && store.HasKey("c"));
+        Assert.Contains("a", store.DamagedKeys.Keys);
+        Assert.True(File.Exists(_folder.StoreFile));
+        Assert.Single(_folder.FilesMatching("progress.json" + FileKeyValueStore.CorruptSuffix + "*"));   // a copy as it was
+        Assert.True(store.IsDirty);   // written again without the bad value at the next flush
+    }
+
+    [Fact]
+    public void ByteOrderMark_IsAccepted()
+    {
+        File.WriteAllBytes(_folder.StoreFile, new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":1}}")).ToArray());
+
+        var store = new FileKeyValueStore(_folder.StoreFile);
+
+        Assert.True(store.TryGetInt("a", out int a) && a == 1);
+        Assert.Empty(_folder.Warnings);
     }
 
     [Fact]
