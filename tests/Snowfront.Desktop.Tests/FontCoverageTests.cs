@@ -11,10 +11,12 @@ public sealed class FontCoverageTests
         "İıŞşĞğÇçÖöÜü" + "ãõâêôáíúçÃÕ" + "ßäöüÄÖÜ" + "ñÑ¿¡áéíóú" + "éèêëçàâôûùîïœÉÈÀ" + "ëïé" + "àèéìòù" +
         "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()/+-%";
 
-    [Fact]
-    public void ShippedFontHasEveryCharacterOfTheNineLanguages()
+    [Theory]
+    [InlineData("content")]
+    [InlineData("built-in")]
+    public void ShippedFontHasEveryCharacterOfTheNineLanguages(string font)
     {
-        var map = ReadCharacterMap(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, FontPath)));
+        var map = ReadCharacterMap(font == "content" ? File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, FontPath)) : FontSource.Fallback());
         var missing = new List<string>();
         foreach (char c in Needed)
         {
@@ -26,6 +28,10 @@ public sealed class FontCoverageTests
     [Fact]
     public void FontShipsWithItsLicence() =>
         Assert.Contains("Open Font License", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/fonts/Comfortaa-OFL.txt")));
+
+    [Fact]
+    public void BuiltInFontShipsWithItsLicence() =>
+        Assert.Contains("Bitstream Vera", File.ReadAllText(Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath())!, "Fonts", "DejaVuSans-LICENSE.txt")));
 
     /// <summary>The code points the font maps to a glyph (cmap formats 4 and 12, Unicode tables).</summary>
     private static HashSet<int> ReadCharacterMap(byte[] font)

@@ -19,9 +19,9 @@ internal static class GameProcess
         return Path.Combine(root, "src", "Snowfront.Desktop", "bin", config, tfm, name);
     }
 
-    public static (int ExitCode, string Output) Run(string captureHook, string userData, int timeoutSeconds = 180)
+    public static (int ExitCode, string Output) Run(string captureHook, string userData, int timeoutSeconds = 180, string? executable = null)
     {
-        var start = new ProcessStartInfo(ExecutablePath())
+        var start = new ProcessStartInfo(executable ?? ExecutablePath())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -29,20 +29,30 @@ internal sealed class TextRenderer : IFontStashRenderer2
         GraphicsDevice = device;
         _batch = batch;
         string path = Path.Combine(contentRoot, FontFile);
-        try
-        {
-            _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
-            _fonts.AddFont(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
-        {
-            DebugLog.Error($"cannot load the font {path}: {e.Message}; labels will not be drawn");
-            _fonts = null;
-        }
+        _fonts = TryCreateFonts(FontSource.Load(path), path) ?? TryCreateFonts(FontSource.Fallback(), "the built-in font");
         _builder = new TextLayoutBuilder(this);
     }
 
     public GraphicsDevice GraphicsDevice { get; }
+
+    // The font library may still refuse a font that passed the file check; a first glyph is drawn into its
+    // atlas here so that happens now, where the built-in font can take over, not in the middle of a frame.
+    private static FontSystem? TryCreateFonts(byte[] font, string name)
+    {
+        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        try
+        {
+            fonts.AddFont(font);
+            fonts.GetFont(16f).MeasureString("Ağ");
+            return fonts;
+        }
+        catch (Exception e)
+        {
+            DebugLog.Error($"cannot use {name} as the game's font: {e.Message}");
+            fonts.Dispose();
+            return null;
+        }
+    }
 
     public bool HasFont => _fonts is not null;
 
