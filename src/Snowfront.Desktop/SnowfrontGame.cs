@@ -28,6 +28,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private int _framesDrawn;
     private bool _f11WasDown;
     private RenderTarget2D? _captureTarget;
+    private MonoGameInput? _input;
     private SpriteBatch? _blit;
 
     public SnowfrontGame(GameOptions? options = null)
@@ -84,7 +85,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         SceneManager.AddSource(codeScenes);
         EngineRuntime.AddContentSources(Application.ContentRoot);
         Resources.RegisterLoader(new OggClipLoader());
-        Input.Source = new MonoGameInput(this);
+        _input = new MonoGameInput(this);
+        Input.Source = _input;
         AudioSystem.Backend = MonoGameAudioBackend.TryCreate() ?? new NullAudioBackend();
         Screen.SetDpi(DisplayDensity.Query());
         SyncScreenSize();
@@ -244,6 +246,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _renderer?.Dispose();
+            _input?.Dispose();
             _captureTarget?.Dispose();
             _blit?.Dispose();
         }

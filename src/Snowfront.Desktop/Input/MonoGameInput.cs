@@ -6,14 +6,19 @@ using Snowfront.Engine;
 namespace Snowfront.Desktop;
 
 /// <summary>
-/// Reads mouse, keyboard and touch screen into the frame's input. MonoGame counts pixels from the top-left;
-/// the game wants the bottom-left with y up, so rows are flipped here. While the window is not focused
-/// nothing is held, so a click that focuses the window does not also fire in the game.
+/// Reads mouse, keyboard and touch screen into the frame's input. Button and key presses and releases are
+/// taken as the window receives them and handed to the frames in order (<see cref="InputEventQueue"/>), so a
+/// tap or key press shorter than a frame still counts once. MonoGame counts pixels from the top-left; the
+/// game wants the bottom-left with y up, so rows are flipped here. While the window is not focused nothing
+/// is held and nothing is taken, so a click that focuses the window does not also fire in the game.
 /// </summary>
-internal sealed class MonoGameInput : IInputSource
+internal sealed class MonoGameInput : IInputSource, IDisposable
 {
     private readonly Microsoft.Xna.Framework.Game _game;
-    private readonly Keys[] _pressed = new Keys[64];
+    private readonly InputEventQueue _events = new();
+    private readonly SdlMouseButtonWatch? _buttonWatch;
+    private readonly bool[] _keysDown = new bool[256];
+    private readonly bool[] _buttonsDown = new bool[InputEventQueue.PointerButtons];
     private int _lastWheel;
     private bool _touchAvailable = true;
 
@@ -21,27 +26,67 @@ internal sealed class MonoGameInput : IInputSource
     {
         _game = game;
         _lastWheel = Mouse.GetState().ScrollWheelValue;
+        game.Window.KeyDown += (_, e) => OnKey(e.Key, true);
+        game.Window.KeyUp += (_, e) => OnKey(e.Key, false);
+        _buttonWatch = SdlMouseButtonWatch.TryStart(OnButton);
     }
 
     public void Poll(InputFrame frame)
     {
-        frame.ClearKeys();
         var mouse = Mouse.GetState();
         int height = Screen.Height;
-        frame.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
         bool active = _game.IsActive;
-        frame.PrimaryHeld = active && mouse.LeftButton == ButtonState.Pressed;
-        frame.SecondaryHeld = active && mouse.RightButton == ButtonState.Pressed;
+        if (!active) ReleaseEverything(new Vector2(mouse.X, height - mouse.Y));
+        else if (_buttonWatch is null) QueuePolledButtons(mouse, height);
+        frame.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
+        // A press or release applied this frame puts the pointer where it happened.
+        _events.ApplyTo(frame);
         frame.ScrollDelta = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
-        if (active)
-        {
-            var keyboard = Keyboard.GetState();
-            int count = Math.Min(keyboard.GetPressedKeyCount(), _pressed.Length);
-            keyboard.GetPressedKeys(_pressed);
-            for (int i = 0; i < count; i++) frame.SetKey(_pressed[i], true);
-        }
         ReadTouches(frame, height);
+    }
+
+    public void Dispose() => _buttonWatch?.Dispose();
+
+    private void OnKey(Keys key, bool down)
+    {
+        if ((uint)key >= 256 || key == Keys.None) return;
+        if (down && !_game.IsActive) return;
+        // Held keys repeat their "down": only a change is a press or a release.
+        if (_keysDown[(int)key] == down) return;
+        _keysDown[(int)key] = down;
+        _events.Key(key, down);
+    }
+
+    private void OnButton(int button, bool down, int x, int y)
+    {
+        if (down && !_game.IsActive) return;
+        if (_buttonsDown[button] == down) return;
+        _buttonsDown[button] = down;
+        _events.PointerButton(button, down, new Vector2(x, Screen.Height - y));
+    }
+
+    /// <summary>Without the event watch: the buttons' state once a frame, as changes.</summary>
+    private void QueuePolledButtons(MouseState mouse, int height)
+    {
+        OnButton(0, mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y);
+        OnButton(1, mouse.RightButton == ButtonState.Pressed, mouse.X, mouse.Y);
+    }
+
+    private void ReleaseEverything(Vector2 at)
+    {
+        for (int k = 0; k < _keysDown.Length; k++)
+        {
+            if (!_keysDown[k]) continue;
+            _keysDown[k] = false;
+            _events.Key((Keys)k, false);
+        }
+        for (int b = 0; b < _buttonsDown.Length; b++)
+        {
+            if (!_buttonsDown[b]) continue;
+            _buttonsDown[b] = false;
+            _events.PointerButton(b, false, at);
+        }
     }
 
     private void ReadTouches(InputFrame frame, int height)

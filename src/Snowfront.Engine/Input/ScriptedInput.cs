@@ -3,11 +3,15 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Snowfront.Engine;
 
-/// <summary>Input for headless runs: tests and tools set the pointer, the button and keys between frames.</summary>
+/// <summary>
+/// Input for headless runs: tests and tools set the pointer, the button and keys between frames, or send
+/// presses and releases that both happen between two frames, as a touchpad tap or a quick key press does.
+/// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly InputFrame _state = new();
     private readonly HashSet<Keys> _tapKeys = new();
+    private readonly InputEventQueue _events = new();
 
     public Vector2 PointerPosition
     {
@@ -38,8 +42,23 @@ public sealed class ScriptedInput : IInputSource
         _tapKeys.Add(key);
     }
 
+    /// <summary>A press and release at <paramref name="at"/> before the next frame (a touchpad tap).</summary>
+    public void ClickBetweenFrames(Vector2 at)
+    {
+        _events.PointerButton(0, true, at);
+        _events.PointerButton(0, false, at);
+    }
+
+    /// <summary>A key pressed and let go again before the next frame.</summary>
+    public void TapKeyBetweenFrames(Keys key)
+    {
+        _events.Key(key, true);
+        _events.Key(key, false);
+    }
+
     public void Poll(InputFrame frame)
     {
+        _events.ApplyTo(_state);
         _state.CopyTo(frame);
         foreach (var key in _tapKeys) _state.SetKey(key, false);
         _tapKeys.Clear();

@@ -1,0 +1,76 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Snowfront.Engine.Tests.UI;
+
+namespace Snowfront.Engine.Tests.Input;
+
+/// <summary>
+/// Presses and releases that happen between two frames (a touchpad tap, a quick key press): each counts
+/// once, in the order it happened, and a press is seen where it was made.
+/// </summary>
+public sealed class SubFrameInputTests : EngineTestBase
+{
+    private static readonly Vector2 Centre = new(640f, 360f);
+
+    /// <summary>Writes what the frame's input says, one line per change, as a behaviour sees it.</summary>
+    private sealed class InputLog : Behaviour
+    {
+        public readonly List<string> Lines = new();
+
+        protected internal override void Update()
+        {
+            if (Engine.Input.GetKeyDown(Keys.Space)) Lines.Add("space down");
+            if (Engine.Input.GetKeyUp(Keys.Space)) Lines.Add("space up");
+            if (Engine.Input.GetMouseButtonDown(0)) Lines.Add($"press {Engine.Input.MousePosition.X}");
+            if (Engine.Input.GetMouseButtonUp(0)) Lines.Add($"release {Engine.Input.MousePosition.X}");
+        }
+    }
+
+    private InputLog Log() => new GameObject("log").AddComponent<InputLog>();
+
+    [Fact]
+    public void AKeyTappedBetweenFramesIsDownInOneFrameAndUpInTheNext()
+    {
+        var log = Log();
+        Host.Step();
+        Host.ScriptedInput.TapKeyBetweenFrames(Keys.Space);
+        Host.Step();
+        Assert.Equal(new[] { "space down" }, log.Lines);
+        Host.Step(3);
+        Assert.Equal(new[] { "space down", "space up" }, log.Lines);
+    }
+
+    [Fact]
+    public void TwoQuickTapsInOneFrameAreTwoPressesInOrder()
+    {
+        var log = Log();
+        Host.Step();
+        Host.ScriptedInput.ClickBetweenFrames(new Vector2(100f, 50f));
+        Host.ScriptedInput.ClickBetweenFrames(new Vector2(300f, 50f));
+        Host.ScriptedInput.TapKeyBetweenFrames(Keys.Space);
+        Host.ScriptedInput.TapKeyBetweenFrames(Keys.Space);
+        Host.Step(6);
+        // The key and the button keep their own order; one change of each per frame.
+        Assert.Equal(new[]
+        {
+            "space down", "press 100", "space up", "release 100", "space down", "press 300", "space up", "release 300",
+        }, log.Lines);
+    }
+
+    [Fact]
+    public void AButtonTappedBetweenFramesIsClickedOnceAndShowsPressed()
+    {
+        var canvas = UiFixture.Canvas();
+        int clicks = 0;
+        var button = UiFixture.Button(canvas, "start", Vector2.Zero, () => clicks++);
+        var image = button.GetComponent<Image>()!;
+        Host.Step();
+        Host.ScriptedInput.PointerPosition = Centre + new Vector2(400f, 0f); // where the pointer is polled
+        Host.ScriptedInput.ClickBetweenFrames(Centre);                       // where the tap happened
+        Host.Step();
+        Assert.Equal(button.PressedColor, image.DrawnColor);
+        Host.Step(5);
+        Assert.Equal(1, clicks);
+        Assert.Equal(Color.White, image.DrawnColor);
+    }
+}
