@@ -53,7 +53,7 @@ public sealed partial class GameControl
             SoundManager.PlaySFX(BattleSounds.Button);
             SceneManager.LoadScene(SceneManager.GetActiveScene().Name);
         }
-        else if (Input.GetKeyDown(Keys.P))
+        else if (Input.GetKeyDown(Keys.P) && (!BattleFinished || GamePauzed))
         {
             SoundManager.PlaySFX(BattleSounds.Button);
             pauzeClicked = true;
@@ -69,6 +69,9 @@ public sealed partial class GameControl
     {
         if (!pauzeClicked) return;
         pauzeClicked = false;
+        // Once the battle is over the result panel is in charge: pausing would open the pause panel behind
+        // it and stop time under it. A pause still running from before the end can be lifted.
+        if (BattleFinished && !GamePauzed) return;
         if (GamePauzed)
         {
             GamePauzed = false;

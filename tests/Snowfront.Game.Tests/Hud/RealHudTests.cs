@@ -41,6 +41,39 @@ public sealed class RealHudTests : GameTestBase
     }
 
     [Fact]
+    public void No_two_hud_buttons_share_a_place_so_a_click_meant_for_one_never_lands_on_the_next()
+    {
+        // The skip button goes away as the intro ends and the pause button appears: had they the same
+        // place, an impatient second click on skip would pause the battle.
+        var c = LoadLevel1();
+        var hud = c.PauzeBtn!.Transform.Parent!;
+        var buttons = new List<(string Name, Microsoft.Xna.Framework.Vector4 Box)>();
+        foreach (var button in hud.GameObject.GetComponentsInChildren<Button>(true))
+        {
+            if (button.Transform.IsChildOf(c.PauzedPanel!.Transform) || button.Transform.IsChildOf(c.GameFinishedPanel!.Transform)) continue;
+            buttons.Add((button.Transform.HierarchyPath(), ScreenBox(button.GetComponent<RectTransform>()!)));
+        }
+        Assert.True(buttons.Count >= 5, $"only {buttons.Count} hud buttons found");
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var a = buttons[i].Box;
+                var b = buttons[j].Box;
+                bool overlap = a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+                Assert.False(overlap, $"{buttons[i].Name} {a} overlaps {buttons[j].Name} {b}");
+            }
+    }
+
+    /// <summary>(left, bottom, right, top) in screen pixels of the laid-out rectangle.</summary>
+    private static Microsoft.Xna.Framework.Vector4 ScreenBox(RectTransform rect)
+    {
+        var r = rect.Rect;
+        var a = rect.Transform.TransformPoint(new Microsoft.Xna.Framework.Vector3(r.X, r.Y, 0f));
+        var b = rect.Transform.TransformPoint(new Microsoft.Xna.Framework.Vector3(r.X + r.Width, r.Y + r.Height, 0f));
+        return new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    [Fact]
     public void The_pause_panels_toggles_mute_and_relabel_and_resume_closes_it()
     {
         var c = LoadLevel1();

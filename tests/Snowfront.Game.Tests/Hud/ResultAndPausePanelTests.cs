@@ -118,6 +118,41 @@ public sealed class ResultAndPausePanelTests : GameTestBase
         Assert.False(c.PauzedPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Keys.P)]
+    [InlineData(Keys.Space)]
+    [InlineData(Keys.None)] // the pause button's request
+    public void Once_the_battle_is_over_nothing_pauses_under_the_result_panel(Keys key)
+    {
+        var c = Load();
+        c.Winner = 1;
+        GameControl.BattleFinished = true;
+        Host.Step(2);
+        Assert.True(c.GameFinishedPanel!.ActiveSelf);
+        if (key == Keys.None) GameControl.pauzeClicked = true;
+        else Host.ScriptedInput.TapKey(key);
+        Host.Step(2);
+        Assert.False(GameControl.GamePauzed);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(c.PauzedPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pause_from_before_the_end_can_still_be_lifted()
+    {
+        var c = Load();
+        Host.ScriptedInput.TapKey(Keys.P);
+        Host.Step(1);
+        GameControl.BattleFinished = true;
+        Host.Step(1);
+        Assert.True(GameControl.GamePauzed);
+        Host.ScriptedInput.TapKey(Keys.P);
+        Host.Step(1);
+        Assert.False(GameControl.GamePauzed);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(c.PauzedPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void R_replays_the_level()
     {
