@@ -66,6 +66,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private void StartEngine()
     {
         EngineRuntime.Reset();
+        UiTrace.EnableFromEnvironment();
         // Every run plays differently; headless runs seed explicitly and stay repeatable.
         Snowfront.Engine.Random.InitState(Environment.TickCount);
         if (_options.WriteLogFile)
@@ -135,6 +136,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         HandleFullScreenKey();
         SyncScreenSize();
         _loop?.RunFrame(FrameSeconds);
+        UiTrace.AfterFrame();
         if (Application.QuitRequested) Exit();
         base.Update(gameTime);
     }

@@ -52,14 +52,22 @@ public static class PlayerPrefs
         if (_store is not null) StoreRanges.Check(_store);
     }
 
-    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetInt(string key, int value)
+    {
+        Store.SetInt(key, value);
+        if (UiTrace.Enabled) UiTrace.Note($"store {key}={value}");
+    }
 
     public static int GetInt(string key) => GetInt(key, 0);
 
     public static int GetInt(string key, int defaultValue) =>
         Store.TryGetInt(key, out int value) ? value : defaultValue;
 
-    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetString(string key, string value)
+    {
+        Store.SetString(key, value);
+        if (UiTrace.Enabled) UiTrace.Note($"store {key}={value}");
+    }
 
     public static string GetString(string key) => GetString(key, "");
 
@@ -70,7 +78,11 @@ public static class PlayerPrefs
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
-    public static void DeleteAll() => Store.DeleteAll();
+    public static void DeleteAll()
+    {
+        Store.DeleteAll();
+        UiTrace.Note("store deleted");
+    }
 
     /// <summary>Writes the values out now.</summary>
     public static void Save() => Store.Flush();

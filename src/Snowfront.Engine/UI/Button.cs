@@ -34,6 +34,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         if (!Interactable || !IsActiveAndEnabled) return;
         OnClick.Invoke();
+        UiTrace.NoteClick(this);
     }
 
     public void OnPointerDown(PointerEventData eventData)

@@ -42,7 +42,21 @@ public sealed partial class GameControl
             callReloadPauzedScrn = false;
             RefreshPausePanel();
         }
+        TraceTurnState();
     }
+
+    // Developer trace only (off for players): the real-window tests follow the turns through the log, and
+    // F9 is the debug control that knocks out every enemy, so they can reach the result panel quickly.
+    private void TraceTurnState()
+    {
+        if (!UiTrace.Enabled) return;
+        if (Input.GetKeyDown(Keys.F9)) CallKillButton = -1;
+        if (ReferenceEquals(gameState, _tracedTurnState)) return;
+        _tracedTurnState = gameState;
+        UiTrace.Note("turn " + gameState);
+    }
+
+    private string? _tracedTurnState;
 
     /// <summary>Keyboard shortcuts: R reloads the level, P pauses, Space resumes.</summary>
     public void KeyListener()
