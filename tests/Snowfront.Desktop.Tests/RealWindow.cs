@@ -112,7 +112,7 @@ internal sealed class RealWindow : IDisposable
             {
                 for (int i = since; i < _lines.Count; i++)
                 {
-                    if (_lines[i].StartsWith(NotePrefix + note, StringComparison.Ordinal)) return _lines[i];
+                    if (_lines[i].StartsWith(NotePrefix, StringComparison.Ordinal) && AfterSerial(_lines[i], NotePrefix).StartsWith(note, StringComparison.Ordinal)) return _lines[i];
                 }
             }
             if (_game.HasExited) throw new InvalidOperationException($"the game closed while waiting for \"{note}\":\n{Tail()}");
@@ -252,6 +252,13 @@ internal sealed class RealWindow : IDisposable
         return null;
     }
 
+    /// <summary>The text after the prefix and the serial number "#N " that keeps equal lines apart.</summary>
+    private static string AfterSerial(string line, string prefix)
+    {
+        int space = line.IndexOf(' ', prefix.Length);
+        return space < 0 ? "" : line[(space + 1)..];
+    }
+
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>One "ui-buttons" line: the scene and its reachable buttons with their window positions.</summary>
@@ -262,7 +269,7 @@ internal sealed class RealWindow : IDisposable
         public Buttons(string line)
         {
             Line = line;
-            var parts = line[ButtonsPrefix.Length..].Split('|');
+            var parts = AfterSerial(line, ButtonsPrefix).Split('|');
             Scene = parts[0];
             for (int i = 1; i < parts.Length; i++)
             {

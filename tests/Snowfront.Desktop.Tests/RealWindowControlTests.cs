@@ -64,6 +64,13 @@ public sealed class RealWindowControlTests : IDisposable
             w.Click("SettingsPanel/Box/" + toggle);
             w.WaitForNote($"store {key}=0", mark);
         }
+        // Other settings that may sit beside the mutes: each must take its click (on, then off again).
+        foreach (var other in new[] { "SettingsPanel/Box/HealthToggle" })
+        {
+            if (!w.WaitForButton(Menu, "SettingsPanel/Box/Close").Has(other)) continue;
+            w.Click(other);
+            w.Click(other);
+        }
         // The confirmation: "no" only closes it, "yes" wipes the saved game and closes it.
         w.Click("DeleteProgress");
         w.WaitForButton(Menu, "Sure/No");

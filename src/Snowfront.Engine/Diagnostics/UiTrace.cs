@@ -14,17 +14,20 @@ public static class UiTrace
 {
     public const string Variable = "SNOWFRONT_UI_TRACE";
 
-    /// <summary>Start of the line listing the reachable buttons: scene, then "|path=x,y" in window pixels
-    /// from the top-left, each at the centre of its rectangle.</summary>
+    /// <summary>Start of the line listing the reachable buttons: a serial number "#N ", the scene, then
+    /// "|path=x,y" in window pixels from the top-left, each at the centre of its rectangle.</summary>
     public const string ButtonsPrefix = "ui-buttons ";
 
-    /// <summary>Start of a line noting something the game did: "click PATH → HANDLERS", "turn STATE".</summary>
+    /// <summary>Start of a line noting something the game did, after a serial number "#N ": "click PATH ->
+    /// HANDLERS", "turn STATE", "store KEY=VALUE". The serial number keeps the log from folding two equal
+    /// notes (the same toggle clicked twice) into one.</summary>
     public const string NotePrefix = "ui-trace ";
 
     private static readonly StringBuilder Line = new();
     private static readonly List<Button> Found = new();
     private static readonly HashSet<Button> Listed = new();
     private static string _lastLine = string.Empty;
+    private static int _serial;
 
     public static bool Enabled { get; set; }
 
@@ -33,7 +36,7 @@ public static class UiTrace
 
     public static void Note(string what)
     {
-        if (Enabled) DebugLog.Log(NotePrefix + what);
+        if (Enabled) DebugLog.Log(NotePrefix + "#" + NextSerial() + " " + what);
     }
 
     /// <summary>A button was clicked: its path and the handlers it ran.</summary>
@@ -66,8 +69,10 @@ public static class UiTrace
         string line = Line.ToString();
         if (line == _lastLine) return;
         _lastLine = line;
-        DebugLog.Log(line);
+        DebugLog.Log(line.Insert(ButtonsPrefix.Length, "#" + NextSerial() + " "));
     }
+
+    private static string NextSerial() => (++_serial).ToString(CultureInfo.InvariantCulture);
 
     private static void Collect(Transform t, List<Button> found)
     {
