@@ -110,6 +110,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         }
         if (!SceneManager.SwitchTo(name, out string? error))
         {
+            // No scene runs at all: the message takes the whole window in place of the report panel.
+            PlayerNotices.Clear();
             _message = $"The scene \"{name}\" cannot be started:\n{error}";
             DebugLog.Error(_message);
         }

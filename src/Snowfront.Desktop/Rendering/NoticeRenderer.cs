@@ -12,7 +12,8 @@ namespace Snowfront.Desktop;
 /// </summary>
 internal sealed class NoticeRenderer
 {
-    private static readonly Color PanelColor = new(12, 18, 32, 230);
+    private static readonly Color PanelColor = new(12, 18, 32, 242);
+    private static readonly Color BackdropColor = new(20, 28, 44, 255);
     private static readonly Color DetailColor = new(200, 214, 235);
     private const float MarginFraction = 0.06f;
     private const float LineSpacing = 1.35f;
@@ -67,6 +68,8 @@ internal sealed class NoticeRenderer
         // Too many lines for the window: keep the panel inside it and let the last lines go.
         height = Math.Min(height, Screen.Height - 2f * margin);
         float top = Screen.Height * 0.5f + height * 0.5f;
+        // Nothing behind a lasting report works any more: it takes the whole window, not just a panel.
+        if (notice.Lasting) FillRectangle(0f, 0f, Screen.Width, Screen.Height, BackdropColor);
         FillRectangle(margin, top - height - margin * 0.5f, Screen.Width - 2f * margin, height + margin, PanelColor);
         float y = DrawLines(headline, _headlineSize, top, Color.White);
         DrawLines(detail, _detailSize, y - _detailSize, DetailColor);

@@ -5,7 +5,8 @@ namespace Snowfront.Engine;
 /// <summary>
 /// The build list and scene switching. A load by index or name, immediate or in the background, is carried
 /// out at the start of a frame: the new scene is built first, and only if that succeeds are the old
-/// scene's objects (all but those kept across loads) destroyed and the new ones woken.
+/// scene's objects (all but those kept across loads) destroyed and the new ones woken. A scene that
+/// cannot be built is reported on screen (<see cref="PlayerNotices"/>) and the old one goes on.
 /// </summary>
 public static class SceneManager
 {
@@ -65,6 +66,7 @@ public static class SceneManager
         if (buildIndex < 0 || buildIndex >= _buildList.Count)
         {
             DebugLog.Error($"no scene with build index {buildIndex} (the build list has {_buildList.Count})");
+            ReportMissingIndex(buildIndex);
             return;
         }
         LoadScene(_buildList[buildIndex]);
@@ -78,6 +80,7 @@ public static class SceneManager
         if (buildIndex < 0 || buildIndex >= _buildList.Count)
         {
             DebugLog.Error($"no scene with build index {buildIndex}");
+            ReportMissingIndex(buildIndex);
             return null;
         }
         return LoadSceneAsync(_buildList[buildIndex]);
@@ -111,6 +114,7 @@ public static class SceneManager
             {
                 op.Error = $"no scene named \"{op.SceneName}\"";
                 DebugLog.Error(op.Error);
+                ReportToPlayer(op.SceneName, op.Error);
                 _background = null;
                 op.Complete();
                 return;
@@ -142,6 +146,7 @@ public static class SceneManager
         {
             error = $"no scene named \"{sceneName}\"";
             DebugLog.Error($"cannot load scene: {error}");
+            ReportToPlayer(sceneName, error);
             return false;
         }
 
@@ -164,6 +169,7 @@ public static class SceneManager
         {
             world.AbandonBatch(scene);
             DebugLog.Error($"cannot load scene \"{sceneName}\": {error}");
+            ReportToPlayer(sceneName, error);
             return false;
         }
 
@@ -176,6 +182,15 @@ public static class SceneManager
         SceneLoaded?.Invoke(scene);
         return true;
     }
+
+    // The scene that was showing keeps running, so the player can go on from there; the report says which
+    // file and field stopped the new one.
+    private static void ReportToPlayer(string sceneName, string? error) =>
+        PlayerNotices.ShowError(PlayerNotices.ContentErrorKey, $"scene \"{sceneName}\": {error}");
+
+    private static void ReportMissingIndex(int buildIndex) =>
+        PlayerNotices.ShowError(PlayerNotices.ContentErrorKey,
+            $"scenes/build.json: no scene number {buildIndex} (the list has {_buildList.Count})");
 
     private static ISceneSource? FindSource(string sceneName)
     {

@@ -25,4 +25,7 @@ public sealed class PlayerNotice
 
     /// <summary>Real time (<see cref="Time.RealtimeSinceStartup"/>) when a short notice goes away.</summary>
     public float ExpiresAt { get; }
+
+    /// <summary>An error report that a click does not close (nothing behind it works).</summary>
+    public bool Lasting { get; internal set; }
 }

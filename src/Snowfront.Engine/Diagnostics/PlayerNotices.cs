@@ -44,8 +44,18 @@ public static class PlayerNotices
     public static void ShowError(string key, string detail) =>
         Post(new PlayerNotice(key, detail, isError: true, float.PositiveInfinity));
 
-    /// <summary>The player closed the report (any click or key).</summary>
-    public static void Dismiss() => Current = null;
+    /// <summary>The player closed the report (any click or key), unless it was made to stay.</summary>
+    public static void Dismiss()
+    {
+        if (Current is { Lasting: true }) return;
+        Current = null;
+    }
+
+    /// <summary>Keeps the error report on screen for good: there is no screen behind it to go back to.</summary>
+    public static void KeepErrorOnScreen()
+    {
+        if (Current is { IsError: true } error) error.Lasting = true;
+    }
 
     /// <summary>The translated headline of a notice; a translator that fails falls back to the English key.</summary>
     public static string Headline(PlayerNotice notice)
@@ -61,6 +71,9 @@ public static class PlayerNotices
             return notice.Key;
         }
     }
+
+    /// <summary>Clears any notice, lasting or not (a host that shows its own message instead).</summary>
+    public static void Clear() => Current = null;
 
     internal static void Reset()
     {
