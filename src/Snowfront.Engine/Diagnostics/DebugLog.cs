@@ -50,8 +50,16 @@ public static class DebugLog
         Write(LogLevel.Warning, message);
     }
 
-    public static void Exception(Exception e, string context) =>
+    /// <summary>Exceptions reported through <see cref="Exception"/> in this process (soak runs count them).</summary>
+    public static long ExceptionsLogged => Interlocked.Read(ref _exceptionsLogged);
+
+    private static long _exceptionsLogged;
+
+    public static void Exception(Exception e, string context)
+    {
+        Interlocked.Increment(ref _exceptionsLogged);
         Write(LogLevel.Error, $"{context}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
 
     public static void Write(LogLevel level, string message)
     {

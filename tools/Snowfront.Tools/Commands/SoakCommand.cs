@@ -1,0 +1,31 @@
+namespace Snowfront.Tools;
+
+/// <summary>
+/// <c>soak --frames N [--seed S] [--every F] [--scenes A,B]</c>: a headless monkey plays every scene of the build list (or the ones named) for
+/// N frames (see <see cref="SoakRun"/>), printing its figures every F frames; the last line holds
+/// <c>frames</c>, <c>scenes</c>, <c>battles</c>, <c>exceptions</c>, <c>nans</c>, <c>stalls</c> and
+/// <c>growth</c>. The exit code is 1 when any of the last four is not 0.
+/// </summary>
+public sealed class SoakCommand : IToolCommand
+{
+    public string Name => "soak";
+
+    public string Summary => "monkey-test every scene headlessly: --frames N [--seed S] [--every F] [--scenes A,B]";
+
+    public int Run(ToolArgs args)
+    {
+        int frames = args.GetInt("frames", 100_000);
+        if (frames <= 0) throw new ToolUsageException("--frames must be positive");
+        int seed = args.GetInt("seed", 1);
+        int every = Math.Max(1, args.GetInt("every", 100_000));
+        string[]? scenes = args.Get("scenes")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        using var soak = new SoakRun(seed, scenes);
+        Console.WriteLine($"soaking {soak.Scenes.Count} scenes for {frames} frames, seed {seed}");
+        var figures = soak.Run(frames, f => Console.WriteLine(
+            $"{f.frames} frames, {f.scenes} scenes, {f.battles} battles ({f.battlesFinished} finished), "
+            + $"exceptions {f.exceptions}, nans {f.nans}, stalls {f.stalls}, growth {f.growth}, {f.seconds} s"), every);
+        foreach (string problem in figures.firstProblems) Console.WriteLine("  " + problem);
+        JsonLine.Write(figures);
+        return figures.Clean ? 0 : 1;
+    }
+}
