@@ -26,6 +26,26 @@ public sealed class FontCoverageTests
     }
 
     [Fact]
+    public void EveryLetterOfTheTranslationTablesIsDrawnAsTheMenusShowIt()
+    {
+        // Labels show the table's values in capitals (plain, language-neutral upper-casing), so both the
+        // letters as written and their capitals must have a glyph.
+        var map = ReadCharacterMap(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, FontPath)));
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string language in Snowfront.Game.Localisation.LanguageCodes.All)
+        {
+            var table = Snowfront.Game.Localisation.TranslationTable.For(language)!;
+            foreach (var (key, value) in table)
+            {
+                foreach (string text in new[] { key, value, Snowfront.Game.Localisation.TextCase.Upper(key), Snowfront.Game.Localisation.TextCase.Upper(value) })
+                    foreach (char c in text)
+                        if (c != ' ' && !map.Contains(c)) missing.Add($"{c} (U+{(int)c:X4}) in {language} \"{value}\"");
+            }
+        }
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void FontShipsWithItsLicence() =>
         Assert.Contains("Open Font License", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/fonts/Comfortaa-OFL.txt")));
 

@@ -17,6 +17,19 @@ internal sealed class TextLayout
 
     public readonly List<Piece> Pieces = new();
 
+    /// <summary>The size the text was fitted at (the base size of its runs).</summary>
+    public int FittedSize;
+
+    /// <summary>Every line and word lies inside the rectangle.</summary>
+    public bool Fits;
+
+    /// <summary>It fits without going below the label's minimum size.</summary>
+    public bool FitsAtMinimum;
+
+    /// <summary>Height and widest line of the laid-out text, in canvas units.</summary>
+    public float UsedHeight;
+    public float UsedWidth;
+
     // What the layout was made for.
     public string? Text;
     public int FontSize;

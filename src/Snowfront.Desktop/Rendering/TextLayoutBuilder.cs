@@ -4,16 +4,20 @@ using Snowfront.Engine;
 namespace Snowfront.Desktop;
 
 /// <summary>
-/// Breaks a label's runs into lines that fit its width (at spaces, never before a lone mark such as " !";
-/// a word longer than the width stands alone on its line), places the lines by the label's alignment,
-/// and for best fit shrinks the size until the text fits. Runs only when a label changed, so it may allocate.
+/// Breaks a label's runs into lines that fit its width (at spaces, never inside a word, never before a lone
+/// mark such as " !"), places the lines by the label's alignment, and shrinks the text from its authored
+/// size (the largest size, for best fit) until every word and every line fits the rectangle. Translations
+/// run longer than the English they replace, so every label fits itself this way. The shrinking stops at
+/// the label's minimum size when the text fits there; a text that does not even fit at its minimum keeps
+/// shrinking rather than run out of its box, and the layout says so (<see cref="TextLayout.FitsAtMinimum"/>).
+/// Runs only when a label changed, so it may allocate.
 /// </summary>
 internal sealed class TextLayoutBuilder
 {
-    private readonly TextRenderer _fonts;
+    private readonly FontMetrics _fonts;
     private readonly List<TextLayout.Piece> _line = new();
 
-    public TextLayoutBuilder(TextRenderer fonts) => _fonts = fonts;
+    public TextLayoutBuilder(FontMetrics fonts) => _fonts = fonts;
 
     public void Build(TextLayout layout, Engine.Text label, float width, float height, float pixelScale)
     {
@@ -28,21 +32,55 @@ internal sealed class TextLayoutBuilder
         layout.Rich = label.RichText;
         layout.LineSpacing = label.LineSpacing;
 
-        int size = label.BestFit ? Math.Max(label.MinSize, label.MaxSize) : label.FontSize;
+        int authored = AuthoredSize(label);
+        int minimum = MinimumSize(label);
+        // A rectangle of no size is a label that was never meant to hold its text in: it is not shrunk.
+        bool bounded = width > 0f && height > 0f;
+        int size = authored;
+        bool fits;
         while (true)
         {
-            float used = Place(layout, label, size, width, height, pixelScale, out bool overflowsWidth);
-            if (!label.BestFit || size <= label.MinSize || (used <= height && !overflowsWidth)) break;
+            float used = Place(layout, label, size, authored, width, height, pixelScale, out float widest);
+            layout.UsedWidth = widest;
+            layout.UsedHeight = used;
+            fits = !bounded || (used <= height + Slack && widest <= width + Slack);
+            if (fits || size <= SmallestSize) break;
             size--;
         }
+        layout.FittedSize = size;
+        layout.Fits = fits;
+        layout.FitsAtMinimum = fits && size >= minimum;
     }
 
-    /// <summary>Lays out at <paramref name="baseSize"/>; returns the height used.</summary>
-    private float Place(TextLayout layout, Engine.Text label, int baseSize, float width, float height, float pixelScale, out bool overflowsWidth)
+    /// <summary>The size a label is drawn at when its text fits: its font size, or for best fit its largest.</summary>
+    public static int AuthoredSize(Engine.Text label) => label.BestFit ? Math.Max(label.MinSize, label.MaxSize) : label.FontSize;
+
+    /// <summary>
+    /// The smallest size a label should need: its minimum for best fit; otherwise three fifths of its font
+    /// size (a label authored without a range may give way that far before its text must be shortened or
+    /// its box made larger).
+    /// </summary>
+    public static int MinimumSize(Engine.Text label)
+    {
+        int authored = AuthoredSize(label);
+        int minimum = label.BestFit ? label.MinSize : Math.Max(label.MinSize, (int)MathF.Ceiling(label.FontSize * 0.6f));
+        return Math.Max(SmallestSize, Math.Min(minimum, authored));
+    }
+
+    // Below this a text is no longer readable; a label is never drawn smaller.
+    private const int SmallestSize = 6;
+
+    // Canvas units a line may touch past its edge (rounding of glyph advances).
+    private const float Slack = 0.5f;
+
+    /// <summary>Lays out at <paramref name="baseSize"/>; returns the height used and the widest line.</summary>
+    private float Place(TextLayout layout, Engine.Text label, int baseSize, int authored, float width, float height, float pixelScale, out float widest)
     {
         layout.Pieces.Clear();
-        overflowsWidth = false;
+        widest = 0f;
         var runs = RichTextParser.Parse(label.Value, baseSize, label.RichText);
+        // Stretches of their own size (<size=N>) shrink along with the rest.
+        float shrink = authored > 0 ? (float)baseSize / authored : 1f;
         var lines = new List<(List<TextLayout.Piece> Pieces, float Width, float Height)>();
         _line.Clear();
         float x = 0f;
@@ -63,7 +101,8 @@ internal sealed class TextLayoutBuilder
 
         foreach (var run in runs)
         {
-            lastSize = run.Size;
+            int runSize = run.Size == baseSize ? baseSize : Math.Max(1, (int)MathF.Round(run.Size * shrink));
+            lastSize = runSize;
             if (run.IsLineBreak)
             {
                 EndLine();
@@ -73,18 +112,23 @@ internal sealed class TextLayoutBuilder
             {
                 bool space = token[0] == ' ';
                 if (space && _line.Count == 0 && lines.Count > 0 && x == 0f) continue; // no leading space on a wrapped line
-                float w = Measure(token, run.Size, pixelScale);
-                if (!space && label.WrapLines && x > 0f && x + w > width + 0.5f) EndLine();
-                if (!space && x + w > width + 0.5f) overflowsWidth = true;
-                _line.Add(new TextLayout.Piece { Text = token, Size = run.Size, Color = run.Color, Position = new Vector2(x, 0f) });
+                float w = Measure(token, runSize, pixelScale);
+                if (!space && label.WrapLines && x > 0f && x + w > width + Slack) EndLine();
+                _line.Add(new TextLayout.Piece { Text = token, Size = runSize, Color = run.Color, Position = new Vector2(x, 0f) });
                 x += w;
-                lineHeight = MathF.Max(lineHeight, LineHeight(run.Size, pixelScale));
+                lineHeight = MathF.Max(lineHeight, LineHeight(runSize, pixelScale));
             }
         }
         if (_line.Count > 0 || lines.Count == 0 || runs.Count > 0 && runs[^1].IsLineBreak) EndLine();
 
         float total = 0f;
-        foreach (var line in lines) total += line.Height;
+        float longest = 0f;
+        foreach (var line in lines)
+        {
+            total += line.Height;
+            longest = MathF.Max(longest, line.Width);
+        }
+        widest = longest;
         int align = (int)label.Alignment;
         int column = align % 3; // left, centre, right
         int row = align / 3;    // upper, middle, lower

@@ -13,10 +13,9 @@ namespace Snowfront.Desktop;
 /// </summary>
 internal sealed class TextRenderer : IFontStashRenderer2
 {
-    public const string FontFile = "fonts/Comfortaa-Bold.ttf";
+    public const string FontFile = FontMetrics.FontFile;
 
     private readonly QuadBatch _batch;
-    private readonly FontSystem? _fonts;
     private readonly TextLayoutBuilder _builder;
 
     // Where DrawQuad puts the glyphs: label space origin (its rectangle's top-left) and the label's matrix.
@@ -28,41 +27,23 @@ internal sealed class TextRenderer : IFontStashRenderer2
     {
         GraphicsDevice = device;
         _batch = batch;
-        string path = Path.Combine(contentRoot, FontFile);
-        _fonts = TryCreateFonts(FontSource.Load(path), path) ?? TryCreateFonts(FontSource.Fallback(), "the built-in font");
-        _builder = new TextLayoutBuilder(this);
+        Metrics = new FontMetrics(contentRoot);
+        _builder = new TextLayoutBuilder(Metrics);
     }
 
     public GraphicsDevice GraphicsDevice { get; }
 
-    // The font library may still refuse a font that passed the file check; a first glyph is drawn into its
-    // atlas here so that happens now, where the built-in font can take over, not in the middle of a frame.
-    private static FontSystem? TryCreateFonts(byte[] font, string name)
-    {
-        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
-        try
-        {
-            fonts.AddFont(font);
-            fonts.GetFont(16f).MeasureString("Ağ");
-            return fonts;
-        }
-        catch (Exception e)
-        {
-            DebugLog.Error($"cannot use {name} as the game's font: {e.Message}");
-            fonts.Dispose();
-            return null;
-        }
-    }
+    public FontMetrics Metrics { get; }
 
-    public bool HasFont => _fonts is not null;
+    public bool HasFont => Metrics.HasFont;
 
     /// <summary>The font at a pixel size (sizes are cached by the font library).</summary>
-    public DynamicSpriteFont? Font(float pixelSize) => _fonts?.GetFont(Math.Clamp(MathF.Round(pixelSize), 4f, 400f));
+    public DynamicSpriteFont? Font(float pixelSize) => Metrics.Font(pixelSize);
 
     /// <summary>Draws a label's text inside <paramref name="rect"/> (own space) with the label's matrix.</summary>
     public void Draw(Engine.Text label, RectangleF rect, Matrix toWorld, float pixelScale, Color color)
     {
-        if (_fonts is null || string.IsNullOrEmpty(label.Value)) return;
+        if (!Metrics.HasFont || string.IsNullOrEmpty(label.Value)) return;
         var layout = label.LayoutCache as TextLayout;
         if (layout is null || !layout.Matches(label, rect.Width, rect.Height, pixelScale))
         {

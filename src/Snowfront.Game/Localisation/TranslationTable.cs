@@ -3,7 +3,7 @@ namespace Snowfront.Game.Localisation;
 /// <summary>
 /// The menu texts in every language, built into the program. A key is the English label text in lower
 /// case. English itself needs only two entries (its labels already read right); every other language has a
-/// value for each of the 50 menu keys and the battle read-outs' keys after them. A value may be the key itself or empty (the label then shows nothing), and
+/// value for each of the 50 menu keys and the battle read-outs' keys after them, and for the pause title. A value may be the key itself or empty (the label then shows nothing), and
 /// five of the "sure ?" values end in one space, kept exactly as written.
 /// Plain-text labels use a smaller Dutch table of their own (<see cref="PlainDutch"/>).
 /// </summary>
@@ -84,6 +84,10 @@ public static class TranslationTable
         new[] { "a civilian was hit", "een burger is geraakt", "ein Zivilist wurde getroffen", "bir sivil vuruldu", "un civil a été touché", "has alcanzado a un civil", "um civil foi atingido", "um civil foi atingido", "Hai colpito un civile" },
         new[] { "shots", "schoten", "Schüsse", "atislar", "tirs", "disparos", "tiros", "tiros", "Colpi" },
         new[] { "points", "punten", "Punkte", "puan", "points", "puntos", "pontos", "pontos", "Punti" },
+
+        // The pause panel's title reads "PAUSED" in English; the table's own key for it is spelt "pauzed",
+        // so the title keys on the English word and carries the same values.
+        new[] { "paused", "pauze", "pausiert", "duraklatildi", "mis en pause", "pausa", "em pausa", "pausado", "In pausa" },
     };
 
     // English labels read right as authored; only these two differ from their own text.

@@ -73,6 +73,23 @@ public sealed class RealHudTests : GameTestBase
         return new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
+    [Theory]
+    [InlineData("en", "PAUSED")]
+    [InlineData("nl", "PAUZE")]
+    [InlineData("de", "PAUSIERT")]
+    [InlineData("tr", "DURAKLATILDI")]
+    [InlineData("fr", "MIS EN PAUSE")]
+    [InlineData("it", "IN PAUSA")]
+    public void The_pause_title_reads_in_the_players_language(string language, string shown)
+    {
+        PlayerPrefs.SetString(ProgressKeys.Language, language);
+        var c = LoadLevel1();
+        c.PauzeBtn!.SetActive(true);
+        c.PauzeBtn.GetComponent<Button>()!.Click();
+        Host.Step(2);
+        Assert.Equal(shown, c.PauzedPanel!.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void The_pause_panels_toggles_mute_and_relabel_and_resume_closes_it()
     {

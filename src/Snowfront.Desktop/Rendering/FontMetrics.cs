@@ -1,0 +1,45 @@
+using FontStashSharp;
+using Snowfront.Engine;
+
+namespace Snowfront.Desktop;
+
+/// <summary>
+/// The game's font at every pixel size, for measuring and drawing text. Measuring needs no graphics device,
+/// so text layout can be checked without a window.
+/// </summary>
+internal sealed class FontMetrics
+{
+    public const string FontFile = "fonts/Comfortaa-Bold.ttf";
+
+    private readonly FontSystem? _fonts;
+
+    public FontMetrics(string contentRoot)
+    {
+        string path = Path.Combine(contentRoot, FontFile);
+        _fonts = TryCreateFonts(FontSource.Load(path), path) ?? TryCreateFonts(FontSource.Fallback(), "the built-in font");
+    }
+
+    public bool HasFont => _fonts is not null;
+
+    /// <summary>The font at a pixel size (sizes are cached by the font library).</summary>
+    public DynamicSpriteFont? Font(float pixelSize) => _fonts?.GetFont(Math.Clamp(MathF.Round(pixelSize), 4f, 400f));
+
+    // The font library may still refuse a font that passed the file check; a first glyph is measured here
+    // so that happens now, where the built-in font can take over, not in the middle of a frame.
+    private static FontSystem? TryCreateFonts(byte[] font, string name)
+    {
+        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        try
+        {
+            fonts.AddFont(font);
+            fonts.GetFont(16f).MeasureString("Ağ");
+            return fonts;
+        }
+        catch (Exception e)
+        {
+            DebugLog.Error($"cannot use {name} as the game's font: {e.Message}");
+            fonts.Dispose();
+            return null;
+        }
+    }
+}
