@@ -130,6 +130,7 @@ public sealed partial class GameControl
             DoExplosion(ExplosionPos);
         }
         StateWork();
+        MissFeedbackStep();
         if (CallSelectAmmo != 0)
         {
             SelectAmmoBtn(CallSelectAmmo);
@@ -352,6 +353,7 @@ public sealed partial class GameControl
         shooter.JustLaunchedProjectile = projectile;
         shooter.CallShootWeapon = true;
         shotsMade++;
+        WatchPlayerShot(projectile);
     }
 
     /// <summary>The guide dots of the next turn show the path of this shot's preview.</summary>

@@ -1,6 +1,7 @@
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Battle;
+using Snowfront.Game.Effects;
 
 namespace Snowfront.Game.Penguins;
 
@@ -25,9 +26,11 @@ public partial class GunManScript
     {
         if (Health > 0f && frameCount > DamageGraceSteps)
         {
+            float before = Health;
             float a = DamageOf(passImpulse, hitByProjectile, hitByName);
             Health -= a;
             if (a > 30f) justHitCounter = HeavyHitFrames;
+            ShowDamage(before);
         }
         if (Health <= 0f && !KO)
         {
@@ -36,6 +39,16 @@ public partial class GunManScript
             SetAnim(PenguinNames.AnimFall);
             SoundManager.PlaySFX(SoundNames.DeepDrum);
         }
+    }
+
+    private FloatingLabel? _damageNumber;
+    private int _damageShown;
+
+    // The number rising from the penguin counts what its health read-out lost.
+    private void ShowDamage(float before)
+    {
+        int lost = DamageNumbers.Lost(before, Health);
+        _damageNumber = DamageNumbers.Show(GameObject, planetGO, lost, TeamColours.TeamOf(this), _damageNumber, ref _damageShown);
     }
 
     private float DamageOf(float impulse, bool byProjectile, string byName)

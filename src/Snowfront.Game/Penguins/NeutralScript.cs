@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Battle;
+using Snowfront.Game.Effects;
 using Snowfront.Game.World;
 
 namespace Snowfront.Game.Penguins;
@@ -42,12 +43,24 @@ public sealed class NeutralScript : Behaviour
     /// <summary>Takes a hit; civilians have no cap, grace period or bracket.</summary>
     public void DealDamage(float passImpulse, bool hitByProjectile)
     {
+        float before = Health;
         if (Health > 0f) Health += (GameControl.DealDamageAmount + 2) / -5f * passImpulse * 7.5f;
+        if (Health < before) ShowDamage(before);
         if (Health <= 0f)
         {
             Health = 0f;
             KillPenguin();
         }
+    }
+
+    private FloatingLabel? _damageNumber;
+    private int _damageShown;
+
+    private void ShowDamage(float before)
+    {
+        var planet = World.PlanetUp.FindPlanet(out _);
+        var at = LiveBody ?? GameObject;
+        _damageNumber = DamageNumbers.Show(at, planet, DamageNumbers.Lost(before, MathF.Max(0f, Health)), TeamColours.CivilianTeam, _damageNumber, ref _damageShown);
     }
 
     private void KillPenguin()

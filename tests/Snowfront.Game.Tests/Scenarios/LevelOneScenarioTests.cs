@@ -185,6 +185,30 @@ public sealed class LevelOneScenarioTests : GameTestBase
     }
 
     [Fact]
+    public void A_lob_that_hurts_no_enemy_says_where_it_rested_how_far_it_was_from_the_enemy()
+    {
+        GameControl.skipClicked = true;
+        StepUntilAimingAllowed();
+        PullBack(Lob);
+        var shot = ReleaseAndCatchTheShot();
+        Vector3 rest = shot.Transform.Position;
+        Host.StepUntil(() =>
+        {
+            if (!shot.IsDestroyed && !shot.GetComponent<ProjectileScript>()!.FlightOver) rest = shot.Transform.Position;
+            return _control.LastMissReadout is not null;
+        }, 900);
+
+        var readout = _control.LastMissReadout;
+        Assert.NotNull(readout);
+        var enemy = GameObject.Find("Enemy_1")!;
+        float distance = PlanetUp.Distance2D(rest, enemy.Transform.Position);
+        Assert.Equal(GameControl.MissText(distance), readout!.Label!.Value);
+        Assert.StartsWith("MISSED BY ", readout.Label.Value);
+        Assert.EndsWith(" m", readout.Label.Value);
+        Assert.True(distance > 2f, $"the lob rested only {distance} from the enemy");
+    }
+
+    [Fact]
     public void The_level_reads_as_level_one_with_its_penguins_dressed_for_a_fresh_game()
     {
         Host.Step(1);
