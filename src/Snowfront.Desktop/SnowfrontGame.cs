@@ -137,7 +137,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     {
         HandleFullScreenKey();
         SyncScreenSize();
-        _loop?.RunFrame(FrameSeconds);
+        // Fast-forward runs whole frames, never a larger time step, so the battle plays out as at 1×.
+        _loop?.RunShownFrame(FrameSeconds, Snowfront.Game.Battle.FastForward.FramesPerShownFrame);
         UiTrace.AfterFrame();
         if (Application.QuitRequested) Exit();
         base.Update(gameTime);

@@ -75,6 +75,9 @@ public static class SceneManager
     /// <summary>Switches scene at the start of the next frame.</summary>
     public static void LoadScene(string sceneName) => _pendingImmediate = sceneName;
 
+    /// <summary>A load asked for this frame waits for the next frame to start.</summary>
+    public static bool HasPendingLoad => _pendingImmediate is not null;
+
     public static AsyncOperation? LoadSceneAsync(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= _buildList.Count)

@@ -40,6 +40,20 @@ public sealed class EngineLoop
         Created?.Invoke(this);
     }
 
+    /// <summary>
+    /// Runs <paramref name="frames"/> whole frames of <paramref name="deltaSeconds"/> each before the host
+    /// draws (fast-forward); a scene switch or quit asked for along the way stops the rest.
+    /// </summary>
+    public void RunShownFrame(float deltaSeconds, int frames)
+    {
+        int count = Math.Max(1, frames);
+        for (int i = 0; i < count; i++)
+        {
+            RunFrame(deltaSeconds);
+            if (Application.QuitRequested || SceneManager.HasPendingLoad) break;
+        }
+    }
+
     public void RunFrame(float deltaSeconds)
     {
         var world = World.Current;

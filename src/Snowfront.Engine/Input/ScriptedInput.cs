@@ -25,6 +25,13 @@ public sealed class ScriptedInput : IInputSource
         set => _state.PrimaryHeld = value;
     }
 
+    /// <summary>The second (right) mouse button.</summary>
+    public bool SecondaryHeld
+    {
+        get => _state.SecondaryHeld;
+        set => _state.SecondaryHeld = value;
+    }
+
     public void Press(Vector2 at)
     {
         _state.PointerPosition = at;

@@ -31,6 +31,38 @@ public sealed class WholeBattleTests
     [InlineData("Level4", 5)]
     public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
 
+    [Theory]
+    [InlineData("Level5", 2)]
+    [InlineData("Level9", 1)]
+    public void A_fast_forwarded_battle_ends_exactly_as_at_normal_pace(string level, int seed)
+    {
+        var normal = PlayToTheEnd(level, seed, fastForward: false);
+        var fast = PlayToTheEnd(level, seed, fastForward: true);
+
+        Assert.True(fast.ShownFrames * 2 < normal.ShownFrames, $"fast-forward showed {fast.ShownFrames} of {normal.ShownFrames} frames");
+        Assert.Equal(normal.Frames, fast.Frames);
+        Assert.Equal(normal.Outcome, fast.Outcome);
+        Assert.Equal(normal.Poses, fast.Poses);
+    }
+
+    private static (int Frames, int ShownFrames, string Outcome, string[] Poses) PlayToTheEnd(string level, int seed, bool fastForward)
+    {
+        using var host = BattleScenarios.Start(level, seed);
+        var run = new BattleRun(host, new Autopilot(), StopCondition.BattleEnd) { HoldFastForward = fastForward };
+        run.Run(BattleScenarios.BattleFrameLimit);
+        var control = run.Control!;
+        Assert.True(run.Stopped, $"{level} seed {seed}: no result after {run.Frames} frames");
+        string outcome = $"{control.Winner} {control.battleFinishedReason} {control.shotsMade}";
+        var poses = new List<string>();
+        foreach (var penguin in GameObject.FindObjectsOfType<Snowfront.Game.Penguins.GunManScript>())
+        {
+            var t = penguin.Transform;
+            poses.Add(FormattableString.Invariant($"{penguin.Name} {penguin.Health:R} {t.Position.X:R} {t.Position.Y:R} {t.Rotation.Z:R} {t.Rotation.W:R}"));
+        }
+        poses.Sort(StringComparer.Ordinal);
+        return (run.Frames, run.ShownFrames, outcome, poses.ToArray());
+    }
+
     [Fact]
     public void The_enemies_win_when_the_player_never_fires_well()
     {

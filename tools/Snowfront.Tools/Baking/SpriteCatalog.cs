@@ -184,6 +184,7 @@ public static class SpriteCatalog
             ("more", UiArt.MoreIcon, Purple, Darker(Purple)),
             ("reward", UiArt.RewardIcon, Yellow, YellowDark),
             ("skip", UiArt.NextIcon, Grey, GreyDark),
+            ("fastforward", UiArt.FastForwardIcon, Green, GreenDark),
         };
         foreach (var (name, icon, top, bottom) in icons)
             s.Add(U("graphics/btn_" + name, 128, 128, (c, w, h) => UiArt.RoundButton(c, w, h, top, bottom, icon)));

@@ -106,6 +106,17 @@ public static class UiArt
         Glyph(c, all);
     }
 
+    /// <summary>Three chevrons: hold to run the battle at three times the pace.</summary>
+    public static void FastForwardIcon(SKCanvas c)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 30 + i * 22;
+            using var chevron = Ink.Poly(x, 38, x + 24, 62, x, 86, x + 10, 86, x + 34, 62, x + 10, 38);
+            Glyph(c, chevron);
+        }
+    }
+
     /// <summary>A red heart with a white cross on it: the "show health" toggle.</summary>
     public static void HealthIcon(SKCanvas c)
     {

@@ -4,10 +4,12 @@ using Snowfront.Game.Battle;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..." | --autopilot] [--until turn-end|battle-end] [--capture FILE.png]</c>:
+/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..." | --autopilot] [--until turn-end|battle-end] [--fast-forward] [--capture FILE.png]</c>:
 /// runs a scene headlessly on the virtual clock and reports what is alive at the end. In a battle, each
 /// scripted drag is made on the next player turn (see <see cref="ShotDriver"/>), or with <c>--autopilot</c>
-/// the <see cref="Autopilot"/> chooses every drag; <c>--until</c> stops the
+/// the <see cref="Autopilot"/> chooses every drag; <c>--fast-forward</c> holds the fast-forward whenever the
+/// player is not aiming; the report gives the seconds a player waits from each release to the next turn
+/// (frames shown at 60 per second); <c>--until</c> stops the
 /// run early, with <c>--frames</c> as the limit; <c>--capture</c> plays the same drags in the real window
 /// and saves a picture after <c>--frames</c> frames. The progress store is kept in memory unless a store file
 /// is named, so the player's saved progress is never touched.
@@ -16,7 +18,7 @@ public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot] [--until turn-end|battle-end] [--capture FILE.png]";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot] [--until turn-end|battle-end] [--fast-forward] [--capture FILE.png]";
 
     public int Run(ToolArgs args)
     {
@@ -47,7 +49,7 @@ public sealed class SimulateCommand : IToolCommand
         string player = autopilot ? "the autopilot" : $"{drags.Length} scripted drag(s)";
         Console.WriteLine($"simulating {SceneManager.GetActiveScene().Name} for up to {frames} frames, {player}, until {StopConditions.Name(until)}");
         IDragPlanner planner = autopilot ? new Autopilot() : new ScriptedDrags(drags);
-        var run = new BattleRun(host, planner, until);
+        var run = new BattleRun(host, planner, until) { HoldFastForward = args.Has("fast-forward") };
         run.Run(frames);
         var control = run.Control;
         JsonLine.Write(new
@@ -64,6 +66,10 @@ public sealed class SimulateCommand : IToolCommand
             reason = control?.battleFinishedReason,
             projectiles = BattleReport.ProjectilesInFlight(),
             penguins = BattleReport.Penguins(control),
+            fastForward = run.HoldFastForward,
+            shownFrames = run.ShownFrames,
+            releaseToNextTurnSeconds = run.ReleaseToNextTurn.ConvertAll(f => Math.Round(f / 60.0, 2)),
+            medianReleaseToNextTurnSeconds = BattleReport.MedianSeconds(run.ReleaseToNextTurn),
         });
         return 0;
     }

@@ -21,6 +21,17 @@ public static class BattleReport
     }
 
     /// <summary>Projectiles still counted as in flight.</summary>
+    /// <summary>The median of shown-frame counts in seconds at 60 frames per second (0 without any).</summary>
+    public static double MedianSeconds(List<int> shownFrames)
+    {
+        if (shownFrames.Count == 0) return 0;
+        var sorted = new List<int>(shownFrames);
+        sorted.Sort();
+        int mid = sorted.Count / 2;
+        double frames = sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
+        return Math.Round(frames / 60.0, 2);
+    }
+
     public static int ProjectilesInFlight() => GameObject.FindGameObjectsWithTag(Tags.Projectile).Length;
 
     private static void Add(List<PenguinFigures> list, List<GameObject> side)

@@ -62,10 +62,51 @@ public sealed class BattleRun
     /// <summary>Told true before and false after the driver's share of a frame, while <see cref="MeasureDriver"/> is set.</summary>
     public Action<bool>? DriverActive { get; set; }
 
+    /// <summary>
+    /// Holds the fast-forward key whenever the player is not aiming, as a player keen to get on would, and
+    /// steps as many frames per shown frame as the game's fast-forward asks for.
+    /// </summary>
+    public bool HoldFastForward { get; set; }
+
+    /// <summary>Frames a player would have seen: fast-forwarded frames are shown one in three.</summary>
+    public int ShownFrames { get; private set; }
+
+    /// <summary>Shown frames from each release of a player's shot until the player may aim again.</summary>
+    public List<int> ReleaseToNextTurn { get; } = new();
+
+    private int _shotsSeen;
+    private int _releasedAt = -1;
+
     /// <summary>Steps up to <paramref name="maxFrames"/> frames; stops early when the condition holds.</summary>
     public void Run(int maxFrames)
     {
-        for (int i = 0; i < maxFrames && !Stopped; i++) StepOne();
+        while (Frames < maxFrames && !Stopped) StepShown(maxFrames - Frames);
+    }
+
+    /// <summary>One shown frame: one frame, or the fast-forward's frames while it is held.</summary>
+    public void StepShown(int framesLeft = int.MaxValue)
+    {
+        _host.ScriptedInput.HoldKey(Microsoft.Xna.Framework.Input.Keys.F, HoldFastForward && !GameControl.readyForDrag);
+        // Decided from the last frame's input, as the desktop host does before it runs the frames.
+        int frames = Math.Min(framesLeft, FastForward.FramesPerShownFrame);
+        for (int i = 0; i < frames && !Stopped; i++) StepOne();
+        ShownFrames++;
+        MeasureWaits(Control);
+    }
+
+    private void MeasureWaits(GameControl? control)
+    {
+        if (control is null) return;
+        if (control.shotsMade > _shotsSeen)
+        {
+            _shotsSeen = control.shotsMade;
+            _releasedAt = ShownFrames;
+        }
+        else if (_releasedAt >= 0 && GameControl.readyForDrag && !GameControl.BattleFinished)
+        {
+            ReleaseToNextTurn.Add(ShownFrames - _releasedAt);
+            _releasedAt = -1;
+        }
     }
 
     /// <summary>One frame: the driver sets the pointer, the world runs, the stop condition is checked.</summary>
