@@ -125,11 +125,19 @@ public sealed partial class GameControl
         }
     }
 
+    // Every living penguin gets its side's marker in the globe view, the player's own as well as the
+    // enemies', so both sides can be found on the whole planet.
     private void SetEnemyPointers(bool on)
     {
-        for (int i = 0; i < aEnemies.Count; i++)
+        SetPointers(aEnemies, on);
+        SetPointers(aHeroes, on);
+    }
+
+    private static void SetPointers(List<GameObject> side, bool on)
+    {
+        for (int i = 0; i < side.Count; i++)
         {
-            var penguin = aEnemies[i].GetComponent<GunManScript>();
+            var penguin = side[i].GetComponent<GunManScript>();
             if (penguin is null || penguin.Health <= 0f) continue;
             penguin.EnemyPointer?.SetActive(on);
         }

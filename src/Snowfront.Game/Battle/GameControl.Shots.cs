@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
+using Snowfront.Game.Effects;
 using Snowfront.Game.Penguins;
 using Snowfront.Game.Progression;
 using Snowfront.Game.World;
@@ -71,6 +72,7 @@ public sealed partial class GameControl
         renderer.Sprite = LoadSpriteOrFallback(spritePath);
         renderer.SortingLayerName = SortingLayerNames.InFrontPlayer;
         AddProjectileCollider(go, kind, renderer.Sprite);
+        if (passType != DummyShot) AddTrail(go, kind, renderer.Sprite, passTeam);
 
         go.Transform.LocalScale = new Vector3(projectileSize * passDirection, projectileSize, 0f);
         go.Tag = Tags.Projectile;
@@ -96,6 +98,15 @@ public sealed partial class GameControl
         go.AddComponent<SinkScript>();
         if (kind.Name == Ammunition.Rocket) go.AddComponent<ActLikeRocket>().Direction = passDirection;
         go.AddComponent<PlanetToObjectGravity>().gravityScale = projectilePlanetGravityScale;
+    }
+
+    // The ring and trail in the firing side's colour; the rocket's is wider, to read at the battle's zoom.
+    private void AddTrail(GameObject go, AmmoKind kind, Sprite sprite, int passTeam)
+    {
+        bool rocket = kind.Name == Ammunition.Rocket;
+        var colour = TeamColours.Of(passTeam == 1 ? TeamColours.HeroTeam : TeamColours.EnemyTeam);
+        float width = sprite.Size.Y * projectileSize * (rocket ? 1.6f : 0.8f);
+        ProjectileTrail.Attach(go, colour, new Vector2(sprite.Width, sprite.Height), rocket, width);
     }
 
     /// <summary>Circle for snowball and rocket, a horizontal capsule for the large snowball, sized from the sprite.</summary>

@@ -171,6 +171,7 @@ public sealed class HudScheduleTests : GameTestBase
         Assert.False(HudFixture.Shown(c.AttackArrowRight));
         Assert.True(living.EnemyPointer!.ActiveSelf);
         Assert.False(fallen.EnemyPointer!.ActiveSelf);
+        Assert.True(hero.EnemyPointer!.ActiveSelf); // the player's side is marked as well
         Assert.True(LargeBarOn(hero));
         Assert.True(LargeBarOn(living));
         Assert.False(LargeBarOn(fallen));
@@ -184,6 +185,7 @@ public sealed class HudScheduleTests : GameTestBase
         Assert.Equal(GameControl.ArrowsRight, c.AttackArrowsState);
         Assert.True(HudFixture.Shown(c.AttackArrowRight));
         Assert.False(living.EnemyPointer.ActiveSelf);
+        Assert.False(hero.EnemyPointer.ActiveSelf);
         Assert.False(LargeBarOn(hero)); // toggled twice: off as before
         Assert.False(LargeBarOn(living));
         Assert.False(c.instructionAmmo2.ActiveSelf); // only the next turn start brings the step back

@@ -46,12 +46,14 @@ public sealed class PenguinTemplateTests : GameTestBase
         var penguin = Place(template, name);
         Host.Step();
 
+        // The globe view's marker wakes, and takes its colour, when it is first switched on.
+        penguin.EnemyPointer!.SetActive(true);
         var colour = TeamColours.Of(team);
         var marks = penguin.GetComponentsInChildren<TeamColourMark>(true);
         Assert.All(marks, mark => Assert.Equal(team, mark.Team));
         Assert.All(marks, mark => Assert.Equal(colour, mark.GetComponent<SpriteRenderer>()!.Color));
         string[] sprites = marks.Select(m => m.GetComponent<SpriteRenderer>()!.Sprite!.ResourcePath).Order().ToArray();
-        var expected = new List<string> { "gunmen/team_belt", "gunmen/team_rim_body", "gunmen/team_rim_head" };
+        var expected = new List<string> { "graphics/enemy_pointer", "gunmen/team_belt", "gunmen/team_rim_body", "gunmen/team_rim_head" };
         if (team == TeamColours.EnemyTeam) expected.Add(weapon);
         Assert.Equal(expected.Order(), sprites);
         Assert.Equal(weapon, penguin.Weapon!.GetComponent<SpriteRenderer>()!.Sprite!.ResourcePath);

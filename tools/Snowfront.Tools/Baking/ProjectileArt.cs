@@ -6,11 +6,23 @@ namespace Snowfront.Tools.Baking;
 /// <summary>Projectiles, drawn flying to the right (a shot to the left mirrors them).</summary>
 public static class ProjectileArt
 {
+    /// <summary>
+    /// The ring drawn round every projectile, 128 x 128, in white for the game to tint with the firing side's
+    /// colour: a soft glow, a crisp ring and a dark rim, so a shot never reads as one of the sky's stars.
+    /// </summary>
+    public static void Halo(SKCanvas c, float w, float h)
+    {
+        Ink.Glow(c, 64, 64, 62, SKColors.White.A(120));
+        Ink.Stroke(c, Ink.Circle(64, 64, 40), 14, Palette.Outline.A(200));
+        Ink.Stroke(c, Ink.Circle(64, 64, 40), 8, SKColors.White);
+    }
+
     /// <summary>Snowball, 64 x 64.</summary>
     public static void Snowball(SKCanvas c, float w, float h)
     {
         using var ball = Ink.Smooth(32, 4, 50, 9, 60, 28, 56, 48, 38, 60, 16, 56, 5, 38, 10, 14);
-        Ink.Ball(c, ball, SKColors.White, new SKColor(0xAE, 0xCC, 0xEA), 4.5f, 0.6f);
+        // A heavy outline: at the battle's zoom the ball is a few pixels wide and must not read as a star.
+        Ink.Ball(c, ball, SKColors.White, new SKColor(0xAE, 0xCC, 0xEA), 7f, 0.6f);
         Ink.Fill(c, Ink.Circle(40, 40, 4), SnowShade);
         Ink.Fill(c, Ink.Circle(24, 44, 3), SnowShade);
         Ink.Fill(c, Ink.Circle(44, 24, 2.5f), SnowShade);
@@ -20,7 +32,7 @@ public static class ProjectileArt
     public static void SnowballLarge(SKCanvas c, float w, float h)
     {
         using var egg = Ink.Smooth(6, 32, 20, 9, 48, 4, 78, 10, 91, 32, 78, 54, 48, 60, 20, 55);
-        Ink.Ball(c, egg, SKColors.White, new SKColor(0xA4, 0xC4, 0xE6), 4.5f, 0.6f);
+        Ink.Ball(c, egg, SKColors.White, new SKColor(0xA4, 0xC4, 0xE6), 7f, 0.6f);
         Ink.Curve(c, SnowShade, 3.5f, 48, 8, 60, 32, 48, 56);
         for (int i = 0; i < 4; i++) Ink.Line(c, SnowShade, 3, 50 + i * 3, 18 + i * 9, 58 + i * 2, 18 + i * 9);
     }

@@ -233,7 +233,8 @@ public static class SceneryArt
     /// <summary>Marker over an enemy in the globe view: a bold red down arrow, 72 x 96, pivot at its tip.</summary>
     public static void EnemyPointer(SKCanvas c, float w, float h)
     {
+        // White and grey: the game tints it with the side's colour.
         using var arrow = Ink.Poly(36, 90, 6, 50, 22, 50, 22, 6, 50, 6, 50, 50, 66, 50);
-        Ink.Blob(c, arrow, new SKColor(0xFF, 0x70, 0x60), RedDark, Line, 0.4f);
+        Ink.Blob(c, arrow, SKColors.White, new SKColor(0xB0, 0xB0, 0xB0), Line + 2, 0.4f);
     }
 }

@@ -119,6 +119,7 @@ public static class SpriteCatalog
 
         // Projectiles and the preview dot.
         s.Add(W("graphics/snowball", 64, 64, ProjectileArt.Snowball));
+        s.Add(W("graphics/projectile_halo", 128, 128, ProjectileArt.Halo));
         s.Add(W("graphics/snowball_large", 96, 64, ProjectileArt.SnowballLarge));
         s.Add(W("graphics/bullet", 120, 48, ProjectileArt.Rocket));
         s.Add(W("graphics/nuclearbullet", 140, 56, ProjectileArt.Nuclear));

@@ -4,7 +4,7 @@ using Snowfront.Game.Battle;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..." | --autopilot] [--until turn-end|battle-end] [--fast-forward] [--capture FILE.png]</c>:
+/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..." | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--capture FILE.png]</c>:
 /// runs a scene headlessly on the virtual clock and reports what is alive at the end. In a battle, each
 /// scripted drag is made on the next player turn (see <see cref="ShotDriver"/>), or with <c>--autopilot</c>
 /// the <see cref="Autopilot"/> chooses every drag; <c>--fast-forward</c> holds the fast-forward whenever the
@@ -18,7 +18,7 @@ public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot] [--until turn-end|battle-end] [--fast-forward] [--capture FILE.png]";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--capture FILE.png]";
 
     public int Run(ToolArgs args)
     {
@@ -27,6 +27,8 @@ public sealed class SimulateCommand : IToolCommand
         if (frames < 0) throw new ToolUsageException("--frames must not be negative");
         var drags = ShotList.Parse(args.Get("shots"));
         bool autopilot = args.Has("autopilot");
+        bool seaLob = args.Has("sea-lob");
+        if (seaLob && (autopilot || drags.Length > 0)) throw new ToolUsageException("--sea-lob cannot be used with --shots or --autopilot");
         if (autopilot && drags.Length > 0) throw new ToolUsageException("--shots and --autopilot cannot be used together");
         var until = StopConditions.Parse(args.Get("until"));
         string? picture = args.Get("capture");
@@ -46,9 +48,9 @@ public sealed class SimulateCommand : IToolCommand
             JsonLine.Write(new { scene, frames = 0, objects = 0, error });
             return 1;
         }
-        string player = autopilot ? "the autopilot" : $"{drags.Length} scripted drag(s)";
+        string player = autopilot ? "the autopilot" : seaLob ? "a player who lobs every shot into the sea" : $"{drags.Length} scripted drag(s)";
         Console.WriteLine($"simulating {SceneManager.GetActiveScene().Name} for up to {frames} frames, {player}, until {StopConditions.Name(until)}");
-        IDragPlanner planner = autopilot ? new Autopilot() : new ScriptedDrags(drags);
+        IDragPlanner planner = autopilot ? new Autopilot() : seaLob ? new EnemyTurnTrial.SeaLob() : new ScriptedDrags(drags);
         var run = new BattleRun(host, planner, until) { HoldFastForward = args.Has("fast-forward") };
         run.Run(frames);
         var control = run.Control;
