@@ -502,7 +502,9 @@ public sealed partial class GameControl
         ChangeType = TurnStates.BattleFinished;
         CallCameraFollowObj = true;
         SetCameraFollowObj(currentGunMan);
+        int pointsBefore = PointsGathered();
         StoreLevelResult();
+        SetResultDetails(PointsGathered() - pointsBefore);
         SendResultEvent();
         SetWon(aHeroes, Winner == 1 ? 1 : -1);
         SetWon(aEnemies, Winner == 1 ? -1 : 1);
@@ -513,6 +515,15 @@ public sealed partial class GameControl
         }
         MusicManager.MusicVolume = BattleSounds.VolumeEnd;
         SoundManager.PlaySFX(Winner == 1 ? BattleSounds.Won : BattleSounds.Lost);
+    }
+
+    private static int PointsGathered() => ShopScript.PointsGathered(PlayerPrefs.GetInt(ProgressKeys.LevelProgress, 1),
+        PlayerPrefs.GetInt(ProgressKeys.RewardPoints, 0), Menus.StartMenuScript.doRewards);
+
+    private void SetResultDetails(int pointsEarned)
+    {
+        var result = GameFinishedPanel?.GetComponentInChildren<GameFinishedScript>(true);
+        result?.SetDetails(battleFinishedReason, shotsMade, Math.Max(0, pointsEarned));
     }
 
     /// <summary>The highest unlocked level only grows.</summary>

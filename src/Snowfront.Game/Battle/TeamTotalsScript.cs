@@ -6,7 +6,8 @@ namespace Snowfront.Game.Battle;
 
 /// <summary>
 /// The sides' remaining hit points in a corner of the battle HUD ("HEROES 100   ENEMIES 250"), each in its
-/// side's colour. Shown whatever the "show health" setting; the label is rewritten only when a total changes.
+/// side's colour, from the first turn on. Shown whatever the "show health" setting; the label is rewritten
+/// only when a total changes.
 /// </summary>
 public sealed class TeamTotalsScript : Behaviour
 {
@@ -30,6 +31,8 @@ public sealed class TeamTotalsScript : Behaviour
     protected override void LateUpdate()
     {
         if (_control is null || !_control.gameInitialized || TotalsText is null) return;
+        // The intro's skip button has the corner until the first turn.
+        if (_control.gameState == TurnStates.ShowLevel) return;
         Bind(_control.aHeroes, _heroes, ref _heroesBound);
         Bind(_control.aEnemies, _enemies, ref _enemiesBound);
         int heroes = Total(_heroes), enemies = Total(_enemies);

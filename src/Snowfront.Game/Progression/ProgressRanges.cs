@@ -44,6 +44,7 @@ public static class ProgressRanges
         StoreRange.Int(ProgressKeys.SfxMuted, 0, 1, 0),
         StoreRange.Int(ProgressKeys.VoicesMuted, 0, 1, 0),
         StoreRange.Int(ProgressKeys.MusicMuted, 0, 1, 0),
+        StoreRange.Int(ProgressKeys.ShowHealth, 0, 1, 0),
         // Empty is what deleting a game that never stored a language leaves; it reads as English.
         StoreRange.Text(ProgressKeys.Language, LanguagesOrEmpty(), LanguageCodes.English),
     };

@@ -11,10 +11,10 @@ namespace Snowfront.Game.Tests.Hud;
 
 public sealed class ResultAndPausePanelTests : GameTestBase
 {
-    private GameControl Load()
+    private GameControl Load(int level = 2)
     {
         PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, 4);
-        var control = new HudFixture { Level = 2 }.Load(Host);
+        var control = new HudFixture { Level = level }.Load(Host);
         CameraController.showLevelDone = true;
         Host.Step(3);
         return control;
@@ -37,6 +37,35 @@ public sealed class ResultAndPausePanelTests : GameTestBase
         Assert.True(c.GameFinishedPanel!.ActiveSelf);
         if (winner == 1) Assert.Contains(Headline(c), new[] { GameFinishedScript.VictoryText, GameFinishedScript.WinnerText });
         else Assert.Equal(GameFinishedScript.DefeatText, Headline(c));
+    }
+
+    [Theory]
+    [InlineData("en", "wonInBattle", 4, 1, "ALL ENEMIES DOWN\nSHOTS 4   POINTS +1")]
+    [InlineData("en", "lostInBattle", 7, 0, "YOUR HERO WAS LOST\nSHOTS 7   POINTS +0")]
+    [InlineData("en", "killedNeutral", 1, 0, "A CIVILIAN WAS HIT\nSHOTS 1   POINTS +0")]
+    [InlineData("de", "wonInBattle", 2, 1, "ALLE FEINDE BESIEGT\nSCHÜSSE 2   PUNKTE +1")]
+    public void Under_the_headline_the_panel_says_why_it_ended_the_shots_and_the_points(string language, string reason, int shots, int points, string expected)
+    {
+        PlayerPrefs.SetString(ProgressKeys.Language, language);
+        Assert.Equal(expected, GameFinishedScript.Details(reason, shots, points));
+    }
+
+    [Theory]
+    [InlineData(3, 1, "wonInBattle", 1)]   // the first win of level 3: 2 won levels → 3, half points rounded up 1 → 2
+    [InlineData(5, 1, "wonInBattle", 0)]   // level 3 won before: nothing new
+    [InlineData(3, -1, "lostInBattle", 0)]
+    public void The_points_on_the_panel_are_what_the_battle_added_to_the_shop(int progress, int winner, string reason, int points)
+    {
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, progress);
+        var c = Load(level: 3);
+        var details = new GameObject("Details").AddComponent<Text>();
+        c.GameFinishedPanel!.GetComponent<GameFinishedScript>()!.DetailsText = details;
+        c.Winner = winner;
+        c.battleFinishedReason = reason;
+        c.shotsMade = 3;
+        GameControl.BattleFinished = true;
+        Host.Step(1);
+        Assert.Equal(GameFinishedScript.Details(reason, 3, points), details.Value);
     }
 
     [Fact]

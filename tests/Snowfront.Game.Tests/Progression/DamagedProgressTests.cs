@@ -29,7 +29,7 @@ public sealed class DamagedProgressTests : IDisposable
     private static readonly (string Key, string Json)[] GoodInts =
     {
         ("PrefsDataAdded", "1"), ("LevelProgress", "7"), ("WeaponUpgrade", "3"), ("HealthUpgrade", "2"),
-        ("RewardPoints", "2"), ("SFXMuted", "1"), ("LevelStars_3", "2"), ("StarsNeeded_9", "21"), ("FutureSetting", "12345"),
+        ("RewardPoints", "2"), ("SFXMuted", "1"), ("ShowHealth", "1"), ("LevelStars_3", "2"), ("StarsNeeded_9", "21"), ("FutureSetting", "12345"),
     };
 
     private static string File(string[] replacedInts, string language = "\"de\"", string extraStrings = "")
@@ -65,6 +65,7 @@ public sealed class DamagedProgressTests : IDisposable
         { "a number written as text", new[] { "LevelProgress=\"9\"" }, new[] { "LevelProgress=1" } },
         { "beyond 32 bits", new[] { "LevelProgress=4294967296" }, new[] { "LevelProgress=1" } },
         { "a mute switch that is neither on nor off", new[] { "SFXMuted=7" }, new[] { "SFXMuted=1" } },
+        { "show health neither on nor off", new[] { "ShowHealth=-4" }, new[] { "ShowHealth=0" } },
         { "too many stars for one level", new[] { "LevelStars_3=7" }, new[] { "LevelStars_3=3" } },
         { "a star requirement off its rule", new[] { "StarsNeeded_9=5000" }, new[] { "StarsNeeded_9=21" } },
         { "a key nobody checks yet is left alone", new[] { "FutureSetting=-1" }, Array.Empty<string>() },
