@@ -30,6 +30,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private RenderTarget2D? _captureTarget;
     private MonoGameInput? _input;
     private SpriteBatch? _blit;
+    private readonly FrameTimingLog? _timingLog = FrameTimingLog.FromEnvironment();
 
     public SnowfrontGame(GameOptions? options = null)
     {
@@ -135,6 +136,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _timingLog?.BeginTick();
         HandleFullScreenKey();
         SyncScreenSize();
         // Fast-forward runs whole frames, never a larger time step, so the battle plays out as at 1×.
@@ -169,6 +171,12 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _timingLog?.EndTick(presented: true);
     }
 
     /// <summary>Frames drawn so far.</summary>

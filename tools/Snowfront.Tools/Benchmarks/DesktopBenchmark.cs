@@ -1,0 +1,137 @@
+using System.Diagnostics;
+
+namespace Snowfront.Tools;
+
+/// <summary>
+/// <c>bench desktop [--runs N] [--published] [--exe PATH]</c>: starts the real game executable under the
+/// current display (Xvfb in practice), plays the way in as a player would with xdotool (Space at the start
+/// menu, Space at the briefing, which loads level 1 in the background) and measures from outside: when the
+/// first picture and the start menu appeared, the CPU share and resident memory while the menu and then the
+/// battle wait for input, and the longest frame around the level's load (told by the game's frame log).
+/// Medians of N runs, each with a throwaway user data folder and no sound device.
+/// </summary>
+public sealed class DesktopBenchmark : IBenchmark
+{
+    private const double SettleSeconds = 2.0;
+    private const double MeasureSeconds = 5.0;
+    // The battle's intro (the camera's tour of the planet) is over well within this, and the hero waits.
+    private const double BattleIntroSeconds = 9.0;
+    private const int SceneTimeoutMs = 60_000;
+
+    public string Name => "desktop";
+
+    public int Run(ToolArgs args)
+    {
+        int runs = Math.Max(1, args.GetInt("runs", 3));
+        bool published = args.Has("published");
+        string exe = args.Get("exe") ?? DefaultExecutable(published);
+        if (!File.Exists(exe)) throw new ToolUsageException($"no game executable at {exe}: build it first ({(published ? "dotnet publish src/Snowfront.Desktop -c Release -r linux-x64" : "dotnet build -c Release")})");
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) throw new ToolUsageException("needs a display: run it under Xvfb (DISPLAY unset)");
+        if (!OperatingSystem.IsLinux()) throw new ToolUsageException("reads /proc, so it runs on Linux only");
+
+        var results = new List<DesktopRunResult>();
+        for (int i = 0; i < runs; i++)
+        {
+            Console.Error.WriteLine($"run {i + 1} of {runs}: {exe}");
+            var result = RunOnce(exe);
+            Console.Error.WriteLine($"  first picture {result.FirstPictureMs} ms, menu {result.MenuDrawnMs} ms, menu idle {result.MenuCpu:F1} % / {result.MenuRss:F0} MB, " +
+                                    $"battle idle {result.BattleCpu:F1} % / {result.BattleRss:F0} MB, longest frame loading the level {result.LevelLoadLongestMs:F1} ms");
+            foreach (var change in result.Changes) Console.Error.WriteLine($"  {change.From} → {change.To}: longest frame {change.LongestMs:F1} ms");
+            results.Add(result);
+        }
+        JsonLine.Write(new
+        {
+            benchmark = "desktop",
+            runs,
+            published,
+            firstPictureMs = Median(results, r => r.FirstPictureMs),
+            menuDrawnMs = Median(results, r => r.MenuDrawnMs),
+            menuIdleCpuPercent = Math.Round(Median(results, r => r.MenuCpu), 1),
+            battleIdleCpuPercent = Math.Round(Median(results, r => r.BattleCpu), 1),
+            menuRssMb = Math.Round(Median(results, r => r.MenuRss), 1),
+            battleRssMb = Math.Round(Median(results, r => r.BattleRss), 1),
+            longestFrameMsOnLevelLoad = Math.Round(Median(results, r => r.LevelLoadLongestMs), 1),
+        });
+        return 0;
+    }
+
+    private static DesktopRunResult RunOnce(string exe)
+    {
+        string folder = Directory.CreateTempSubdirectory("snowfront-bench-desktop-").FullName;
+        string log = Path.Combine(folder, "frames.jsonl");
+        var start = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        start.Environment["ALSOFT_DRIVERS"] = Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null";
+        start.Environment["SNOWFRONT_FRAME_LOG"] = log;
+        long launched = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        using var game = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {exe}");
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        var frames = new FrameLogReader(log);
+        try
+        {
+            long menu = WaitShown(frames, game, "StartMenu");
+            var result = new DesktopRunResult { FirstPictureMs = frames.FirstShownUnixMs - launched, MenuDrawnMs = menu - launched };
+            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+            result.MenuCpu = ProcessMeter.CpuPercentOver(game.Id, MeasureSeconds);
+            result.MenuRss = ProcessMeter.ResidentMb(game.Id);
+
+            string window = Xdo.WindowOf(game.Id);
+            Xdo.Key(window, "space");
+            WaitShown(frames, game, "MissionBriefing");
+            Thread.Sleep(1500);
+            Xdo.Key(window, "space");
+            WaitShown(frames, game, "Level1");
+            Thread.Sleep(TimeSpan.FromSeconds(BattleIntroSeconds));
+            result.BattleCpu = ProcessMeter.CpuPercentOver(game.Id, MeasureSeconds);
+            result.BattleRss = ProcessMeter.ResidentMb(game.Id);
+            result.Changes = frames.Changes.ToList();
+            var load = result.Changes.FirstOrDefault(c => c.To == "Level1");
+            result.LevelLoadLongestMs = load.To is null ? double.NaN : load.LongestMs;
+            return result;
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static long WaitShown(FrameLogReader frames, Process game, string scene)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.ElapsedMilliseconds < SceneTimeoutMs)
+        {
+            long at = frames.ShownAt(scene);
+            if (at >= 0) return at;
+            if (game.HasExited) throw new InvalidOperationException($"the game closed (exit code {game.ExitCode}) before showing {scene}");
+            Thread.Sleep(20);
+        }
+        throw new TimeoutException($"{scene} was not shown within {SceneTimeoutMs / 1000} s");
+    }
+
+    /// <summary>The Release build beside this repository's sources, or its published package.</summary>
+    private static string DefaultExecutable(bool published)
+    {
+        string root = RepositoryRoot();
+        string bin = Path.Combine(root, "src", "Snowfront.Desktop", "bin", "Release", "net10.0");
+        return published ? Path.Combine(bin, "linux-x64", "publish", "Snowfront") : Path.Combine(bin, "Snowfront");
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Snowfront.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new ToolUsageException("cannot find the repository (Snowfront.sln) above the tool; give --exe PATH");
+    }
+
+    private static double Median(List<DesktopRunResult> results, Func<DesktopRunResult, double> figure)
+    {
+        var values = results.Select(figure).Where(v => !double.IsNaN(v)).OrderBy(v => v).ToList();
+        if (values.Count == 0) return double.NaN;
+        return values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) / 2;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Snowfront.Tools;
+
+/// <summary>The figures of one run of <c>bench desktop</c> (milliseconds from launch, percent of a core, megabytes).</summary>
+public sealed class DesktopRunResult
+{
+    public double FirstPictureMs { get; init; }
+    public double MenuDrawnMs { get; init; }
+    public double MenuCpu { get; set; }
+    public double MenuRss { get; set; }
+    public double BattleCpu { get; set; }
+    public double BattleRss { get; set; }
+    public double LevelLoadLongestMs { get; set; } = double.NaN;
+    public List<(string From, string To, double LongestMs)> Changes { get; set; } = new();
+}

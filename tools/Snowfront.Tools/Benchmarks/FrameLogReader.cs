@@ -1,0 +1,81 @@
+using System.Text.Json;
+
+namespace Snowfront.Tools;
+
+/// <summary>
+/// Reads the JSON lines the game writes under its frame-log switch: when each scene was first shown, and
+/// the longest frame around each scene change. Lines still being written are read again next time.
+/// </summary>
+public sealed class FrameLogReader(string path)
+{
+    private readonly Dictionary<string, long> _shownAt = new(StringComparer.Ordinal);
+    private readonly List<(string From, string To, double LongestMs)> _changes = new();
+    private long _firstShownUnixMs = -1;
+
+    /// <summary>Unix milliseconds of the first picture of all, or -1.</summary>
+    public long FirstShownUnixMs
+    {
+        get
+        {
+            Refresh();
+            return _firstShownUnixMs;
+        }
+    }
+
+    /// <summary>Scene changes reported so far, in order.</summary>
+    public IReadOnlyList<(string From, string To, double LongestMs)> Changes
+    {
+        get
+        {
+            Refresh();
+            return _changes;
+        }
+    }
+
+    /// <summary>Unix milliseconds of the first picture of <paramref name="scene"/>, or -1 if not shown yet.</summary>
+    public long ShownAt(string scene)
+    {
+        Refresh();
+        return _shownAt.TryGetValue(scene, out long ms) ? ms : -1;
+    }
+
+    private void Refresh()
+    {
+        if (!File.Exists(path)) return;
+        _shownAt.Clear();
+        _changes.Clear();
+        _firstShownUnixMs = -1;
+        string text;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        using (var reader = new StreamReader(stream))
+            text = reader.ReadToEnd();
+        foreach (string line in text.Split('\n'))
+        {
+            if (line.Length == 0) continue;
+            try
+            {
+                Read(JsonDocument.Parse(line).RootElement);
+            }
+            catch (JsonException)
+            {
+                // the last line may be half written
+            }
+        }
+    }
+
+    private void Read(JsonElement e)
+    {
+        switch (e.GetProperty("event").GetString())
+        {
+            case "shown":
+                long ms = e.GetProperty("unixMs").GetInt64();
+                string scene = e.GetProperty("scene").GetString() ?? "";
+                _shownAt.TryAdd(scene, ms);
+                if (_firstShownUnixMs < 0) _firstShownUnixMs = ms;
+                break;
+            case "sceneChange":
+                _changes.Add((e.GetProperty("from").GetString() ?? "", e.GetProperty("to").GetString() ?? "", e.GetProperty("longestFrameMs").GetDouble()));
+                break;
+        }
+    }
+}
