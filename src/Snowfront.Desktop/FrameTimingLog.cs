@@ -30,6 +30,9 @@ internal sealed class FrameTimingLog
     private string? _changeTo;
     private int _framesSinceChange;
     private double _longestSinceChange;
+    private int _ticksThisSecond;
+    private int _presentsThisSecond;
+    private long _secondStart;
 
     private FrameTimingLog(string path) => _path = path;
 
@@ -55,6 +58,7 @@ internal sealed class FrameTimingLog
         string scene = SceneManager.GetActiveScene().Name;
         if (presented && !string.Equals(scene, _shownScene, StringComparison.Ordinal)) SceneShown(scene);
         Remember(ms);
+        CountRate(presented);
         if (_changeTo is null) return;
         _longestSinceChange = Math.Max(_longestSinceChange, ms);
         if (++_framesSinceChange >= FramesAfter) ReportChange();
@@ -76,6 +80,19 @@ internal sealed class FrameTimingLog
         string longest = _longestSinceChange.ToString("F1", CultureInfo.InvariantCulture);
         Write($"{{\"event\":\"sceneChange\",\"from\":\"{_fromScene ?? ""}\",\"to\":\"{_changeTo}\",\"longestFrameMs\":{longest}}}");
         _changeTo = null;
+    }
+
+    /// <summary>Once a second: how many frames ran and how many of them showed a picture.</summary>
+    private void CountRate(bool presented)
+    {
+        _ticksThisSecond++;
+        if (presented) _presentsThisSecond++;
+        long now = _clock.ElapsedTicks;
+        if (now - _secondStart < Stopwatch.Frequency) return;
+        Write($"{{\"event\":\"second\",\"scene\":\"{_shownScene}\",\"frames\":{_ticksThisSecond},\"pictures\":{_presentsThisSecond}}}");
+        _secondStart = now;
+        _ticksThisSecond = 0;
+        _presentsThisSecond = 0;
     }
 
     private void Remember(double ms)

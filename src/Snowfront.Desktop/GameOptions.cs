@@ -27,6 +27,9 @@ public sealed class GameOptions
     /// <summary>Called after each drawn frame with the CPU milliseconds spent drawing and the bytes it allocated.</summary>
     public Action<double, long>? FrameDrawn { get; init; }
 
+    /// <summary>Draws every frame whole, changed or not (benchmarks of the drawing itself).</summary>
+    public bool RedrawEveryFrame { get; init; }
+
     /// <summary>Closes the game after this many frames (0 = run until closed).</summary>
     public int StopAfterFrames { get; init; }
 

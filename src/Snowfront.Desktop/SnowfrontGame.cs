@@ -10,9 +10,10 @@ using Snowfront.Game.Progression;
 namespace Snowfront.Desktop;
 
 /// <summary>
-/// The game window: 1280 × 720, resizable, 60 frames per second with a fixed step. Each update runs one
-/// engine frame of 1/60 s; each draw shows the world and the UI. F11 switches full screen. When the first
-/// scene cannot be started the window says why instead of closing.
+/// The game window: 1280 × 720, resizable, 60 frames per second. Each due frame runs one engine frame of
+/// 1/60 s (<see cref="FramePacer"/>); then the world and the UI are drawn, unless the picture would not
+/// change (<see cref="GameRenderer"/>). F11 switches full screen. When the first scene cannot be started
+/// the window says why instead of closing.
 /// </summary>
 public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 {
@@ -22,14 +23,14 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private readonly GameOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _drawTimer = new();
+    private readonly FramePacer _pacer = new(60.0);
     private EngineLoop? _loop;
     private GameRenderer? _renderer;
     private string? _message;
-    private int _framesDrawn;
+    private int _frames;
+    private bool _redrawAll = true;
     private bool _f11WasDown;
-    private RenderTarget2D? _captureTarget;
     private MonoGameInput? _input;
-    private SpriteBatch? _blit;
     private readonly FrameTimingLog? _timingLog = FrameTimingLog.FromEnvironment();
 
     public SnowfrontGame(GameOptions? options = null)
@@ -43,12 +44,18 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = _options.FrameDrawn is null,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The pacer keeps the rate; MonoGame's fixed step would spin through the end of every frame.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += (_, _) => SyncScreenSize();
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            SyncScreenSize();
+            _redrawAll = true;
+        };
+        // A window coming back to the front may have lost its picture.
+        Activated += (_, _) => _redrawAll = true;
         Content.RootDirectory = "content";
     }
 
@@ -92,7 +99,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         AudioSystem.Backend = MonoGameAudioBackend.TryCreate() ?? new NullAudioBackend();
         Screen.SetDpi(DisplayDensity.Query());
         SyncScreenSize();
-        _renderer = new GameRenderer(GraphicsDevice, Application.ContentRoot);
+        _renderer = new GameRenderer(GraphicsDevice, Application.ContentRoot, keepPicture: _options.CapturePath is not null);
         _loop = new EngineLoop();
         StartFirstScene();
     }
@@ -136,40 +143,57 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        int due = _pacer.WaitForFrames();
         _timingLog?.BeginTick();
-        HandleFullScreenKey();
-        SyncScreenSize();
-        // Fast-forward runs whole frames, never a larger time step, so the battle plays out as at 1×.
-        _loop?.RunShownFrame(FrameSeconds, Snowfront.Game.Battle.FastForward.FramesPerShownFrame);
-        UiTrace.AfterFrame();
+        // A capture is of exactly the frame asked for, however late the frames run.
+        if (_options.CapturePath is not null) due = Math.Clamp(_options.CaptureAfterFrames - _frames, 0, due);
+        for (int i = 0; i < due && !Application.QuitRequested; i++)
+        {
+            HandleFullScreenKey();
+            SyncScreenSize();
+            // Fast-forward runs whole frames, never a larger time step, so the battle plays out as at 1×.
+            _loop?.RunShownFrame(FrameSeconds, Snowfront.Game.Battle.FastForward.FramesPerShownFrame);
+            UiTrace.AfterFrame();
+            _frames++;
+        }
         if (Application.QuitRequested) Exit();
         base.Update(gameTime);
     }
 
-    protected override void Draw(GameTime gameTime)
+    protected override bool BeginDraw()
     {
+        if (!base.BeginDraw() || _renderer is null) return false;
         SyncScreenSize();
         var pp = GraphicsDevice.PresentationParameters;
-        var target = CaptureTarget(pp.BackBufferWidth, pp.BackBufferHeight);
-        GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        bool forced = _redrawAll || _options.RedrawEveryFrame || CaptureDue;
+        _redrawAll = false;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _drawTimer.Restart();
-        _renderer?.Draw(_message);
+        bool show = _renderer.Prepare(_message, pp.BackBufferWidth, pp.BackBufferHeight, forced);
         _drawTimer.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        if (target is not null) ShowCaptureTarget(target);
-        _framesDrawn++;
+        _allocatedWhileRecording = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        if (!show)
+        {
+            _timingLog?.EndTick(presented: false);
+            StopIfDone();
+        }
+        return show;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        _drawTimer.Start();
+        _renderer?.Present();
+        _drawTimer.Stop();
+        long allocated = _allocatedWhileRecording + GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _options.FrameDrawn?.Invoke(_drawTimer.Elapsed.TotalMilliseconds, allocated);
-        if (_options.CapturePath is not null && _framesDrawn == _options.CaptureAfterFrames)
+        if (CaptureDue)
         {
-            ExitCode = _captureTarget is not null && Screenshot.Save(_captureTarget, _options.CapturePath) ? 0 : 1;
+            ExitCode = _renderer?.Picture is { } picture && Screenshot.Save(picture, _options.CapturePath!) ? 0 : 1;
             Exit();
         }
-        else if (_options.StopAfterFrames > 0 && _framesDrawn >= _options.StopAfterFrames)
-        {
-            Exit();
-        }
+        StopIfDone();
         base.Draw(gameTime);
     }
 
@@ -179,35 +203,23 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         _timingLog?.EndTick(presented: true);
     }
 
-    /// <summary>Frames drawn so far.</summary>
-    public int FramesDrawn => _framesDrawn;
+    private long _allocatedWhileRecording;
+
+    private bool CaptureDue => _options.CapturePath is not null && _frames >= _options.CaptureAfterFrames;
+
+    private void StopIfDone()
+    {
+        if (_options.StopAfterFrames > 0 && _frames >= _options.StopAfterFrames) Exit();
+    }
+
+    /// <summary>Engine frames run so far (whether or not their pictures needed drawing).</summary>
+    public int FramesDrawn => _frames;
+
+    /// <summary>Pictures drawn and shown so far.</summary>
+    public int PicturesShown => _renderer?.Presented ?? 0;
 
     /// <summary>Sprites, lines and UI elements drawn in the last frame, and the draw calls it took.</summary>
     internal (int Items, int DrawCalls) LastFrameStats => (_renderer?.DrawnItems ?? 0, _renderer?.DrawCalls ?? 0);
-
-    /// <summary>
-    /// A run that saves a picture draws into a texture of the screen's size: with no display the window's
-    /// surface can keep its first size, and the picture must be of the size asked for.
-    /// </summary>
-    private RenderTarget2D? CaptureTarget(int width, int height)
-    {
-        if (_options.CapturePath is null) return null;
-        if (_captureTarget is null || _captureTarget.Width != width || _captureTarget.Height != height)
-        {
-            _captureTarget?.Dispose();
-            _captureTarget = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
-        }
-        return _captureTarget;
-    }
-
-    private void ShowCaptureTarget(RenderTarget2D target)
-    {
-        GraphicsDevice.SetRenderTarget(null);
-        _blit ??= new SpriteBatch(GraphicsDevice);
-        _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
-        _blit.Draw(target, Vector2.Zero, Color.White);
-        _blit.End();
-    }
 
     private void HandleFullScreenKey()
     {
@@ -260,8 +272,6 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         {
             _renderer?.Dispose();
             _input?.Dispose();
-            _captureTarget?.Dispose();
-            _blit?.Dispose();
         }
         base.Dispose(disposing);
     }

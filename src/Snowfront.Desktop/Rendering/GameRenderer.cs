@@ -4,7 +4,14 @@ using Snowfront.Engine;
 
 namespace Snowfront.Desktop;
 
-/// <summary>The drawing pass of a frame: the world through each camera, then the UI, then any status message or notice.</summary>
+/// <summary>
+/// The drawing pass of a frame: the world through each camera, then the UI, then any status message or
+/// notice. Each
+/// frame is first recorded and compared with the picture last shown; a frame that would show nothing new
+/// draws and shows nothing, and slow drift is shown at a lower rate (<see cref="PresentPolicy"/>). With a
+/// software renderer, filling the screen is nearly all a frame costs, so an idle screen costs next to
+/// nothing. A run that saves pictures draws every frame whole into a picture of its own.
+/// </summary>
 internal sealed class GameRenderer : IDisposable
 {
     private static readonly Color NoCameraColor = new(20, 28, 44);
@@ -15,15 +22,24 @@ internal sealed class GameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly NoticeRenderer _notices;
+    private readonly PresentPolicy _policy = new();
+    private readonly bool _keepsPicture;
+    private FrameRecording _shown = new();
+    private FrameRecording _current = new();
+    private RenderTarget2D? _picture;
+    private SpriteBatch? _copy;
+    private bool _drawThisFrame;
 
-    public GameRenderer(GraphicsDevice device, string contentRoot)
+    /// <param name="keepPicture">Draw into a picture kept for screenshots (<see cref="Picture"/>), whole every frame.</param>
+    public GameRenderer(GraphicsDevice device, string contentRoot, bool keepPicture = false)
     {
         _device = device;
+        _keepsPicture = keepPicture;
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
         Text = new TextRenderer(device, _batch, contentRoot);
-        _world = new WorldRenderer(device, _batch, _textures);
-        _ui = new UiRenderer(device, _batch, _textures, Text);
+        _world = new WorldRenderer(_batch, _textures);
+        _ui = new UiRenderer(_batch, _textures, Text);
         _notices = new NoticeRenderer(_batch, _textures, Text);
     }
 
@@ -33,24 +49,68 @@ internal sealed class GameRenderer : IDisposable
 
     public int DrawnItems => _world.DrawnRenderers + _ui.DrawnGraphics;
 
+    /// <summary>The picture last drawn, when pictures are kept for screenshots; null otherwise or before the first.</summary>
+    public RenderTarget2D? Picture => _picture;
+
+    /// <summary>Pictures drawn and shown so far (frames with nothing new to show are not counted).</summary>
+    public int Presented { get; private set; }
+
     /// <summary>
-    /// Draws the current world; <paramref name="message"/>, when set, is shown over the middle, and the
-    /// player notice of the moment, if any, over everything.
+    /// Records the current world (<paramref name="message"/>, when set, is shown over the middle, and the
+    /// player notice of the moment, if any, over everything) at the given size and decides whether to show it; true when <see cref="Present"/> should run this frame.
+    /// <paramref name="forced"/> shows it whatever changed.
     /// </summary>
-    public void Draw(string? message)
+    public bool Prepare(string? message, int width, int height, bool forced)
     {
-        _batch.ResetStats();
+        _batch.StartFrame(_current, width, height);
         var registry = World.Current.Rendering;
-        if (!_world.Draw(registry)) _device.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, NoCameraColor, 1f, 0);
+        if (!_world.Draw(registry)) _batch.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, NoCameraColor);
         _ui.Draw(registry);
         if (message is not null) _notices.DrawMessage(message);
         var notice = PlayerNotices.Visible;
         if (notice is not null) _notices.DrawNotice(notice);
+
+        var change = FrameComparison.Compare(_shown, _current);
+        // The back buffer is not kept between pictures, so showing one again means drawing it again.
+        _drawThisFrame = _policy.Decide(change, forced || _keepsPicture) != PresentAction.Skip;
+        return _drawThisFrame;
+    }
+
+    /// <summary>Draws the recorded frame into the back buffer (or the kept picture, then copied to the back buffer).</summary>
+    public void Present()
+    {
+        if (!_drawThisFrame) return;
+        var picture = _keepsPicture ? PictureOfSize(_current.Width, _current.Height) : null;
+        if (picture is not null) _device.SetRenderTarget(picture);
+        _device.Viewport = new Viewport(0, 0, _current.Width, _current.Height);
+        _batch.Play(_current);
+        (_shown, _current) = (_current, _shown);
+        if (picture is not null) CopyToBackBuffer(picture);
+        Presented++;
+    }
+
+    private void CopyToBackBuffer(RenderTarget2D picture)
+    {
+        _device.SetRenderTarget(null);
+        _copy ??= new SpriteBatch(_device);
+        _copy.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _copy.Draw(picture, Vector2.Zero, Color.White);
+        _copy.End();
+    }
+
+    private RenderTarget2D PictureOfSize(int width, int height)
+    {
+        if (_picture is not null && _picture.Width == width && _picture.Height == height) return _picture;
+        _picture?.Dispose();
+        _picture = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        return _picture;
     }
 
     public void Dispose()
     {
         _batch.Dispose();
         _textures.Dispose();
+        _picture?.Dispose();
+        _copy?.Dispose();
     }
 }

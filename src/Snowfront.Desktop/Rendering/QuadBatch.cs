@@ -4,27 +4,27 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Snowfront.Desktop;
 
 /// <summary>
-/// Collects textured quads (four corners each, already in world or screen space) and draws them in as few
-/// calls as the texture and state changes allow. The matrix given to <see cref="Begin"/> maps those
-/// positions to clip space. Nothing here allocates after construction.
+/// Collects a frame's clears and textured quads (four corners each, already in world or screen space) into a
+/// <see cref="FrameRecording"/>, in runs that share texture and states, and plays a recording onto the
+/// device once it is known to show something new. The matrix given to
+/// <see cref="Begin"/> maps the corners to clip space. Nothing here allocates after warm-up.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
-    private const int MaxQuads = 4096;
+    private const int MaxQuadsPerCall = 4096;
 
     private readonly GraphicsDevice _device;
-    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
-    private readonly short[] _indices = new short[MaxQuads * 6];
+    private readonly short[] _indices = new short[MaxQuadsPerCall * 6];
     private readonly BasicEffect _basic;
     private readonly AlphaTestEffect _alphaTest;
-    private Effect _effect;
-    private Texture2D? _texture;
-    private int _quads;
+    private FrameRecording? _recording;
+    private DrawRun _state;
+    private bool _runOpen;
 
     public QuadBatch(GraphicsDevice device)
     {
         _device = device;
-        for (int q = 0; q < MaxQuads; q++)
+        for (int q = 0; q < MaxQuadsPerCall; q++)
         {
             int v = q * 4;
             int i = q * 6;
@@ -38,73 +38,119 @@ internal sealed class QuadBatch : IDisposable
         }
         _basic = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater };
-        _effect = _basic;
+        _state = new DrawRun { Blend = BlendState.AlphaBlend, Stencil = DepthStencilState.None, Rasterizer = StencilStates.Plain, AlphaCutoff = -1f };
     }
 
-    /// <summary>Draw calls issued since the last <see cref="ResetStats"/> (for benchmarks).</summary>
+    /// <summary>Draw calls issued by the last <see cref="Play"/> (for benchmarks).</summary>
     public int DrawCalls { get; private set; }
 
-    public void ResetStats() => DrawCalls = 0;
-
-    /// <summary>Starts a run of quads with one transform, blend and stencil state.</summary>
-    public void Begin(Matrix toClip, BlendState blend, DepthStencilState stencil, RasterizerState rasterizer, float alphaCutoff = -1f)
+    /// <summary>Starts recording a frame of <paramref name="width"/> × <paramref name="height"/> pixels into <paramref name="recording"/>.</summary>
+    public void StartFrame(FrameRecording recording, int width, int height)
     {
-        Flush();
-        _device.BlendState = blend;
-        _device.DepthStencilState = stencil;
-        _device.RasterizerState = rasterizer;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
-        if (alphaCutoff >= 0f)
-        {
-            _alphaTest.World = Matrix.Identity;
-            _alphaTest.View = Matrix.Identity;
-            _alphaTest.Projection = toClip;
-            _alphaTest.ReferenceAlpha = (int)(Math.Clamp(alphaCutoff, 0f, 1f) * 255f);
-            _effect = _alphaTest;
-        }
-        else
-        {
-            _basic.World = Matrix.Identity;
-            _basic.View = Matrix.Identity;
-            _basic.Projection = toClip;
-            _effect = _basic;
-        }
+        _recording = recording;
+        recording.Start(width, height);
+        _runOpen = false;
+    }
+
+    /// <summary>Starts a run of quads with one transform, blend, stencil and rasterizer state (and scissor rectangle, if it tests one).</summary>
+    public void Begin(Matrix toClip, BlendState blend, DepthStencilState stencil, RasterizerState rasterizer, float alphaCutoff = -1f, Rectangle scissor = default)
+    {
+        _runOpen = false;
+        _state.ToClip = toClip;
+        _state.Blend = blend;
+        _state.Stencil = stencil;
+        _state.Rasterizer = rasterizer;
+        _state.AlphaCutoff = alphaCutoff >= 0f ? alphaCutoff : -1f;
+        _state.Scissor = rasterizer.ScissorTestEnable ? scissor : Rectangle.Empty;
+    }
+
+    /// <summary>Clears the target (a camera's background, or the screen when there is no camera).</summary>
+    public void Clear(ClearOptions options, Color color)
+    {
+        _runOpen = false;
+        Recording.AddRun(new DrawRun { Kind = DrawRunKind.Clear, ClearOptions = options, ClearColor = color, Blend = BlendState.Opaque, Stencil = DepthStencilState.None, Rasterizer = StencilStates.Plain });
     }
 
     public void Add(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
         in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
     {
-        if (!ReferenceEquals(texture, _texture) || _quads == MaxQuads)
+        var recording = Recording;
+        if (!_runOpen || !ReferenceEquals(texture, recording.LastRun.Texture))
         {
-            Flush();
-            _texture = texture;
+            var run = _state;
+            run.Kind = DrawRunKind.Quads;
+            run.Texture = texture;
+            run.FirstQuad = recording.QuadCount;
+            run.QuadCount = 0;
+            recording.AddRun(run);
+            _runOpen = true;
         }
-        int v = _quads * 4;
-        _vertices[v] = topLeft;
-        _vertices[v + 1] = topRight;
-        _vertices[v + 2] = bottomLeft;
-        _vertices[v + 3] = bottomRight;
-        _quads++;
+        recording.AddQuad(topLeft, topRight, bottomLeft, bottomRight);
+        recording.LastRun.QuadCount++;
     }
 
-    public void Flush()
+    /// <summary>Ends the current run; the next quad starts a new one.</summary>
+    public void Flush() => _runOpen = false;
+
+    /// <summary>Draws <paramref name="recording"/> onto the current target.</summary>
+    public void Play(FrameRecording recording)
     {
-        if (_quads == 0 || _texture is null) return;
-        // Pictures are read and packed while a frame is drawn (a sprite's first appearance, a new glyph page),
-        // and making or reading a texture binds it on the device behind MonoGame's record of what is bound;
-        // the loaded file's texture is then freed. Forgetting the record makes the effect bind ours again,
-        // instead of drawing this run with whatever was left bound (black or wrong pictures).
+        DrawCalls = 0;
+        var runs = recording.Runs;
+        for (int i = 0; i < recording.RunCount; i++)
+        {
+            ref readonly var run = ref runs[i];
+            if (run.Kind == DrawRunKind.Clear) _device.Clear(run.ClearOptions, run.ClearColor, 1f, 0);
+            else PlayQuads(run, recording);
+        }
+        _device.RasterizerState = StencilStates.Plain;
+    }
+
+    private void PlayQuads(in DrawRun run, FrameRecording recording)
+    {
+        if (run.QuadCount == 0 || run.Texture is null) return;
+        _device.BlendState = run.Blend;
+        _device.DepthStencilState = run.Stencil;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.RasterizerState = run.Rasterizer;
+        if (run.Rasterizer.ScissorTestEnable) _device.ScissorRectangle = run.Scissor;
+        Effect effect = SetUpEffect(run);
+        // Pictures are read and packed while a frame is recorded (a sprite's first appearance, a new glyph page),
+        // and making or reading a texture binds it on the device behind MonoGame's record of what is bound.
+        // Forgetting the record makes the effect bind ours again, instead of drawing this run with whatever
+        // was left bound (black or wrong pictures).
         _device.Textures[0] = null;
-        if (_effect is BasicEffect basic) basic.Texture = _texture;
-        else ((AlphaTestEffect)_effect).Texture = _texture;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
+        foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+            for (int done = 0; done < run.QuadCount; done += MaxQuadsPerCall)
+            {
+                int quads = Math.Min(MaxQuadsPerCall, run.QuadCount - done);
+                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, recording.Vertices, (run.FirstQuad + done) * 4, quads * 4, _indices, 0, quads * 2);
+                DrawCalls++;
+            }
         }
-        DrawCalls++;
-        _quads = 0;
     }
+
+    private Effect SetUpEffect(in DrawRun run)
+    {
+        if (run.AlphaCutoff >= 0f)
+        {
+            _alphaTest.World = Matrix.Identity;
+            _alphaTest.View = Matrix.Identity;
+            _alphaTest.Projection = run.ToClip;
+            _alphaTest.ReferenceAlpha = (int)(Math.Clamp(run.AlphaCutoff, 0f, 1f) * 255f);
+            _alphaTest.Texture = run.Texture;
+            return _alphaTest;
+        }
+        _basic.World = Matrix.Identity;
+        _basic.View = Matrix.Identity;
+        _basic.Projection = run.ToClip;
+        _basic.Texture = run.Texture;
+        return _basic;
+    }
+
+    private FrameRecording Recording => _recording ?? throw new InvalidOperationException("StartFrame before recording");
 
     public void Dispose()
     {

@@ -11,7 +11,6 @@ namespace Snowfront.Desktop;
 /// </summary>
 internal sealed class UiRenderer
 {
-    private readonly GraphicsDevice _device;
     private readonly QuadBatch _batch;
     private readonly TextureCache _textures;
     private readonly TextRenderer _text;
@@ -21,9 +20,8 @@ internal sealed class UiRenderer
     private Rectangle _scissor;
     private bool _scissorOn;
 
-    public UiRenderer(GraphicsDevice device, QuadBatch batch, TextureCache textures, TextRenderer text)
+    public UiRenderer(QuadBatch batch, TextureCache textures, TextRenderer text)
     {
-        _device = device;
         _batch = batch;
         _textures = textures;
         _text = text;
@@ -52,11 +50,10 @@ internal sealed class UiRenderer
             Visit(canvas.Transform);
             _batch.Flush();
         }
-        _device.RasterizerState = StencilStates.Plain;
     }
 
     private void BeginRun() =>
-        _batch.Begin(_toClip, BlendState.AlphaBlend, DepthStencilState.None, _scissorOn ? StencilStates.Scissored : StencilStates.Plain);
+        _batch.Begin(_toClip, BlendState.AlphaBlend, DepthStencilState.None, _scissorOn ? StencilStates.Scissored : StencilStates.Plain, scissor: _scissor);
 
     private void Visit(Transform t)
     {
@@ -79,7 +76,6 @@ internal sealed class UiRenderer
             _batch.Flush();
             _scissor = savedScissor;
             _scissorOn = savedOn;
-            _device.ScissorRectangle = _scissor;
             BeginRun();
         }
     }
@@ -98,7 +94,6 @@ internal sealed class UiRenderer
         _batch.Flush();
         _scissor = Rectangle.Intersect(_scissorOn ? _scissor : new Rectangle(0, 0, Screen.Width, Screen.Height), area);
         _scissorOn = true;
-        _device.ScissorRectangle = _scissor;
         BeginRun();
     }
 

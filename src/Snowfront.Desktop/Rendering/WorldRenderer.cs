@@ -5,19 +5,17 @@ using Snowfront.Engine;
 namespace Snowfront.Desktop;
 
 /// <summary>
-/// Draws the world once per camera: clear to the camera's background, write the sprite masks into the
+/// Records the world once per camera: clear to the camera's background, write the sprite masks into the
 /// stencil, then every renderer in drawing order. Reads the world, changes nothing, allocates nothing.
 /// </summary>
 internal sealed class WorldRenderer
 {
-    private readonly GraphicsDevice _device;
     private readonly QuadBatch _batch;
     private readonly TextureCache _textures;
     private readonly LineMesher _lines;
 
-    public WorldRenderer(GraphicsDevice device, QuadBatch batch, TextureCache textures)
+    public WorldRenderer(QuadBatch batch, TextureCache textures)
     {
-        _device = device;
         _batch = batch;
         _textures = textures;
         _lines = new LineMesher(batch, textures);
@@ -40,9 +38,9 @@ internal sealed class WorldRenderer
     private void DrawCamera(RenderRegistry registry, Camera camera, bool first)
     {
         if (first || camera.ClearToBackground)
-            _device.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, camera.BackgroundColor, 1f, 0);
+            _batch.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, camera.BackgroundColor);
         else
-            _device.Clear(ClearOptions.Stencil, Color.Transparent, 1f, 0);
+            _batch.Clear(ClearOptions.Stencil, Color.Transparent);
 
         var toClip = camera.ViewProjection;
         ViewBox(camera, out var viewMin, out var viewMax);

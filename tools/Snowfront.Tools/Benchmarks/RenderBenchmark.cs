@@ -33,6 +33,7 @@ public sealed class RenderBenchmark : IBenchmark
             StorePath = store,
             WriteLogFile = false,
             StopAfterFrames = WarmupFrames + frames,
+            RedrawEveryFrame = true,
             AddScenes = scenes => scenes.Add(SceneName, Build),
             FrameDrawn = (ms, bytes) =>
             {
