@@ -90,6 +90,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         EngineRuntime.UseStore(_options.StorePath ?? FileKeyValueStore.DefaultPath);
         var codeScenes = new CodeSceneSource();
         DesktopCheckScene.AddTo(codeScenes);
+        ReloadCheckScenes.AddTo(codeScenes);
         _options.AddScenes?.Invoke(codeScenes);
         SceneManager.AddSource(codeScenes);
         EngineRuntime.AddContentSources(Application.ContentRoot);

@@ -29,6 +29,13 @@ internal sealed class GameRenderer : IDisposable
     private RenderTarget2D? _picture;
     private SpriteBatch? _copy;
     private bool _drawThisFrame;
+    private int _framesUntilRelease;
+
+    /// <summary>
+    /// Frames a new scene draws before the big pictures it has not used are freed: long enough for
+    /// everything it shows at the start to have been drawn once.
+    /// </summary>
+    private const int ReleaseAfterFrames = 120;
 
     /// <param name="keepPicture">Draw into a picture kept for screenshots (<see cref="Picture"/>), whole every frame.</param>
     public GameRenderer(GraphicsDevice device, string contentRoot, bool keepPicture = false)
@@ -41,6 +48,11 @@ internal sealed class GameRenderer : IDisposable
         _world = new WorldRenderer(_batch, _textures);
         _ui = new UiRenderer(_batch, _textures, Text);
         _notices = new NoticeRenderer(_batch, _textures, Text);
+        SceneManager.SceneLoaded += _ =>
+        {
+            _textures.BeginScene();
+            _framesUntilRelease = ReleaseAfterFrames;
+        };
     }
 
     public TextRenderer Text { get; }
@@ -69,6 +81,8 @@ internal sealed class GameRenderer : IDisposable
         if (message is not null) _notices.DrawMessage(message);
         var notice = PlayerNotices.Visible;
         if (notice is not null) _notices.DrawNotice(notice);
+
+        if (_framesUntilRelease > 0 && --_framesUntilRelease == 0) _textures.ReleaseUnused();
 
         var change = FrameComparison.Compare(_shown, _current);
         // The back buffer is not kept between pictures, so showing one again means drawing it again.

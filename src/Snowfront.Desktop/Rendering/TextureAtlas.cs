@@ -5,11 +5,13 @@ namespace Snowfront.Desktop;
 
 /// <summary>
 /// Packs small images into shared textures (rows of shelves), so sprites of different files still draw in
-/// one call. Each image keeps a transparent border so neighbours never bleed into it when filtered.
+/// one call. Each image is written with a transparent border of its own, so neighbours never bleed into it
+/// when filtered and the rest of a page is never read, nor written: a page costs only its GPU memory
+/// (4 MB), with no cleared copy of it made on the CPU side.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    public const int PageSize = 1024;
     public const int MaxImageSize = 512;
     private const int Padding = 2;
 
@@ -18,6 +20,7 @@ internal sealed class TextureAtlas : IDisposable
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
+    private Color[] _padded = Array.Empty<Color>();
 
     public TextureAtlas(GraphicsDevice device) => _device = device;
 
@@ -37,17 +40,28 @@ internal sealed class TextureAtlas : IDisposable
         if (_shelfY + h > PageSize) NewPage();
         var page = _pages[^1];
         var area = new Rectangle(_shelfX + Padding, _shelfY + Padding, width, height);
-        page.SetData(0, area, pixels, 0, pixels.Length);
+        page.SetData(0, new Rectangle(_shelfX, _shelfY, w, h), WithBorder(pixels, width, height), 0, w * h);
         _shelfX += w;
         _shelfHeight = Math.Max(_shelfHeight, h);
         const float inv = 1f / PageSize;
         return new TextureRegion(page, new Vector2(area.X * inv, area.Y * inv), new Vector2(area.Right * inv, area.Bottom * inv), width, height);
     }
 
+    /// <summary>The image inside a transparent frame of <see cref="Padding"/> pixels (a buffer reused between images).</summary>
+    private Color[] WithBorder(Color[] pixels, int width, int height)
+    {
+        int w = width + Padding * 2;
+        int h = height + Padding * 2;
+        if (_padded.Length < w * h) _padded = new Color[w * h];
+        Array.Clear(_padded, 0, w * h);
+        for (int y = 0; y < height; y++)
+            Array.Copy(pixels, y * width, _padded, (y + Padding) * w + Padding, width);
+        return _padded;
+    }
+
     private void NewPage()
     {
         var page = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
-        page.SetData(new Color[PageSize * PageSize]);
         _pages.Add(page);
         _shelfX = _shelfY = _shelfHeight = 0;
     }

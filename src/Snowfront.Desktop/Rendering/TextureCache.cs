@@ -8,14 +8,17 @@ namespace Snowfront.Desktop;
 /// GPU pixels for sprites, made the first time a sprite is drawn from the PNG file it was read from
 /// (premultiplied alpha) and shared by every sprite of that file. Small images go into a shared atlas so
 /// that many different sprites draw in few calls. A sprite whose file is missing or unreadable draws as a
-/// magenta square, warned about once, so a missing picture is seen, not hidden.
+/// magenta square, warned about once, so a missing picture is seen, not hidden. Big images a new scene has
+/// not drawn by <see cref="ReleaseUnused"/> are freed, and read again if a later scene shows them.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly TextureAtlas _atlas;
-    private readonly Dictionary<string, TextureRegion> _byFile = new(StringComparer.Ordinal);
-    private readonly List<Texture2D> _own = new();
+    private readonly Dictionary<string, TextureEntry> _byFile = new(StringComparer.Ordinal);
+    private readonly List<TextureEntry> _released = new();
+    private readonly TextureEntry _missing;
+    private int _scene;
 
     public TextureCache(GraphicsDevice device)
     {
@@ -23,6 +26,7 @@ internal sealed class TextureCache : IDisposable
         _atlas = new TextureAtlas(device);
         White = Solid(Color.White);
         Missing = Solid(new Color(255, 0, 255));
+        _missing = new TextureEntry(null, Missing, ownTexture: false);
     }
 
     /// <summary>A white block for lines and plain colour rectangles.</summary>
@@ -32,22 +36,56 @@ internal sealed class TextureCache : IDisposable
 
     public TextureRegion For(Sprite sprite)
     {
-        if (sprite.Texture is TextureRegion ready) return ready;
-        var region = Load(sprite);
-        sprite.Texture = region;
-        return region;
+        if (sprite.Texture is not TextureEntry entry)
+        {
+            entry = Load(sprite);
+            entry.Sprites.Add(sprite);
+            sprite.Texture = entry;
+        }
+        entry.LastUsedScene = _scene;
+        return entry.Region;
     }
 
-    private TextureRegion Load(Sprite sprite)
+    /// <summary>A new scene has started: what it draws from now on counts as its own.</summary>
+    public void BeginScene() => _scene++;
+
+    /// <summary>
+    /// Frees the big images the current scene has not drawn since it began (the previous scenes'
+    /// backgrounds and panels), and makes their sprites read them again should they be drawn later.
+    /// Returns the bytes of GPU memory given back.
+    /// </summary>
+    public long ReleaseUnused()
+    {
+        long bytes = 0;
+        foreach (var entry in _byFile.Values)
+        {
+            if (entry.OwnTexture && entry.LastUsedScene != _scene) _released.Add(entry);
+        }
+        foreach (var entry in _released)
+        {
+            foreach (var sprite in entry.Sprites)
+            {
+                if (ReferenceEquals(sprite.Texture, entry)) sprite.Texture = null;
+            }
+            bytes += (long)entry.Region.Texture.Width * entry.Region.Texture.Height * 4;
+            entry.Region.Texture.Dispose();
+            _byFile.Remove(entry.File!);
+        }
+        if (_released.Count > 0) DebugLog.Log($"freed {_released.Count} big picture(s) of earlier scenes ({bytes / 1024} KB)");
+        _released.Clear();
+        return bytes;
+    }
+
+    private TextureEntry Load(Sprite sprite)
     {
         string? file = sprite.FilePath;
         if (file is null)
         {
             DebugLog.WarningOnce("texture:" + sprite.Name, $"sprite \"{sprite.Name}\" has no image file; drawing a placeholder");
-            return Missing;
+            return _missing;
         }
         if (_byFile.TryGetValue(file, out var cached)) return cached;
-        TextureRegion region;
+        TextureEntry entry;
         try
         {
             using var stream = File.OpenRead(file);
@@ -56,22 +94,21 @@ internal sealed class TextureCache : IDisposable
             {
                 var pixels = new Color[texture.Width * texture.Height];
                 texture.GetData(pixels);
-                region = _atlas.Add(pixels, texture.Width, texture.Height);
+                entry = new TextureEntry(file, _atlas.Add(pixels, texture.Width, texture.Height), ownTexture: false);
                 texture.Dispose();
             }
             else
             {
-                _own.Add(texture);
-                region = new TextureRegion(texture, Vector2.Zero, Vector2.One, texture.Width, texture.Height);
+                entry = new TextureEntry(file, new TextureRegion(texture, Vector2.Zero, Vector2.One, texture.Width, texture.Height), ownTexture: true);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             DebugLog.WarningOnce("texture:" + file, $"cannot read image {file}: {e.Message}; drawing a placeholder");
-            region = Missing;
+            return _missing;
         }
-        _byFile[file] = region;
-        return region;
+        _byFile[file] = entry;
+        return entry;
     }
 
     private TextureRegion Solid(Color color)
@@ -87,8 +124,10 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _own) t.Dispose();
-        _own.Clear();
+        foreach (var entry in _byFile.Values)
+        {
+            if (entry.OwnTexture) entry.Region.Texture.Dispose();
+        }
         _byFile.Clear();
         _atlas.Dispose();
     }

@@ -1,0 +1,58 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+
+namespace Snowfront.Desktop;
+
+/// <summary>
+/// Two scenes for checking that pictures freed on a scene change come back (kept out of the build order):
+/// the first shows a big picture, hops to an empty second scene, which hops back after the first scene's
+/// picture has been freed, so the third visit must read it again to show it.
+/// </summary>
+internal static class ReloadCheckScenes
+{
+    public const string Picture = "ReloadCheck";
+    public const string Empty = "ReloadCheckEmpty";
+
+    /// <summary>Frames each scene is shown before the hop: longer than the renderer waits before freeing.</summary>
+    public const int HopFrames = 180;
+
+    public static void AddTo(CodeSceneSource scenes)
+    {
+        scenes.Add(Picture, BuildPicture);
+        scenes.Add(Empty, BuildEmpty);
+    }
+
+    private static void BuildPicture()
+    {
+        AddCamera(Empty);
+        var sky = new GameObject("Night sky");
+        var r = sky.AddComponent<SpriteRenderer>();
+        r.Sprite = Resources.Load<Sprite>("graphics/night_sky");
+        // 1024 pixels at 100 a unit, stretched over the 10-unit-high view
+        sky.Transform.LocalScale = new Vector3(1.8f, 1.0f, 1f);
+    }
+
+    private static void BuildEmpty() => AddCamera(Picture);
+
+    private static void AddCamera(string next)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var cam = camera.AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        cam.BackgroundColor = new Color(24, 40, 72);
+        camera.AddComponent<SceneHop>().Next = next;
+    }
+
+    /// <summary>Loads <see cref="Next"/> after <see cref="HopFrames"/> frames.</summary>
+    internal sealed class SceneHop : Behaviour
+    {
+        public string Next = "";
+        private int _frames;
+
+        protected internal override void Update()
+        {
+            if (++_frames == HopFrames) SceneManager.LoadScene(Next);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Snowfront.Desktop.Tests;
+
+/// <summary>
+/// A scene change frees the big pictures the new scene does not draw; a later scene that shows one reads
+/// it again. The check scenes show a picture, hop to an empty scene long enough for it to be freed, and
+/// hop back: the third visit must look exactly like the first.
+/// </summary>
+public sealed class PictureReloadTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("snowfront-reload-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void AFreedPictureIsReadAgainWhenASceneShowsItAgain()
+    {
+        // frame 100: first visit; frame 460: back after the empty scene (hops at 180 and 360)
+        string first = Path.Combine(_folder, "first.png");
+        string again = Path.Combine(_folder, "again.png");
+        var (code1, output1) = GameProcess.Run($"{first};100;ReloadCheck", Path.Combine(_folder, "data"));
+        Assert.True(code1 == 0, $"exit code {code1}:\n{output1}");
+        var (code2, output2) = GameProcess.Run($"{again};460;ReloadCheck", Path.Combine(_folder, "data"));
+        Assert.True(code2 == 0, $"exit code {code2}:\n{output2}");
+        Assert.Contains("freed 1 big picture(s) of earlier scenes", output2);
+
+        var a = PngImage.Read(first);
+        var b = PngImage.Read(again);
+        Assert.True(a.DistinctColours() > 50, "the first visit shows no picture");
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                if (a.Pixel(x, y) != b.Pixel(x, y)) differing++;
+        Assert.True(differing < a.Width * a.Height / 1000, $"{differing} pixels of the second visit differ from the first");
+    }
+}
