@@ -38,8 +38,11 @@ internal sealed class RealWindow : IDisposable
         return null;
     }
 
-    /// <summary>Starts a virtual display of its own and the game on it, with the user data in <paramref name="userData"/>.</summary>
-    public static RealWindow Start(string userData, IDictionary<string, string>? environment = null)
+    /// <summary>
+    /// Starts a virtual display of its own and the game on it, with the user data in <paramref name="userData"/>;
+    /// <paramref name="environment"/> adds variables (a null value removes one).
+    /// </summary>
+    public static RealWindow Start(string userData, IDictionary<string, string?>? environment = null)
     {
         var xserver = StartXServer(out string display);
         var start = new ProcessStartInfo(GameProcess.ExecutablePath())
@@ -55,7 +58,11 @@ internal sealed class RealWindow : IDisposable
         start.Environment["SNOWFRONT_UI_TRACE"] = "1";
         start.Environment.Remove("SNOWFRONT_CAPTURE");
         if (environment is not null)
-            foreach (var (key, value) in environment) start.Environment[key] = value;
+            foreach (var (key, value) in environment)
+            {
+                if (value is null) start.Environment.Remove(key);
+                else start.Environment[key] = value;
+            }
         var game = Process.Start(start)!;
         var window = new RealWindow(xserver, display, game);
         game.ErrorDataReceived += (_, e) => window.Add(e.Data);

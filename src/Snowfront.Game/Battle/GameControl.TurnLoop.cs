@@ -46,11 +46,13 @@ public sealed partial class GameControl
     }
 
     // Developer trace only (off for players): the real-window tests follow the turns through the log, and
-    // F9 is the debug control that knocks out every enemy, so they can reach the result panel quickly.
+    // F9 and F10 are the debug controls that knock out every enemy or every hero, so they can reach the
+    // result panel quickly.
     private void TraceTurnState()
     {
         if (!UiTrace.Enabled) return;
         if (Input.GetKeyDown(Keys.F9)) CallKillButton = -1;
+        if (Input.GetKeyDown(Keys.F10)) CallKillButton = 1;
         if (ReferenceEquals(gameState, _tracedTurnState)) return;
         _tracedTurnState = gameState;
         UiTrace.Note("turn " + gameState);
