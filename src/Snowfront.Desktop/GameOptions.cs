@@ -9,6 +9,9 @@ public sealed class GameOptions
     /// <summary>Scene name or build index to start with; null = build index 0.</summary>
     public string? StartScene { get; init; }
 
+    /// <summary>A saved battle to watch (the executable's --replay FILE); the game then starts in that battle.</summary>
+    public string? ReplayPath { get; set; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

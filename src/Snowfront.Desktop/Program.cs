@@ -2,14 +2,31 @@ using Snowfront.Engine;
 
 namespace Snowfront.Desktop;
 
-/// <summary>The game executable. It takes no options: it opens the window and starts the first scene.</summary>
+/// <summary>
+/// The game executable: it opens the window and starts the first scene. One option: <c>--replay FILE</c>
+/// starts by watching a saved battle (the game keeps the last one in its user data folder, under "replays").
+/// </summary>
 public static class Program
 {
-    public static int Main()
+    public const string Usage = "usage: Snowfront [--replay FILE]";
+
+    public static int Main(string[] args)
     {
+        string? replay = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--replay" && i + 1 < args.Length) replay = args[++i];
+            else
+            {
+                Console.Error.WriteLine($"Snowfront: unknown option \"{args[i]}\"; {Usage}");
+                return 2;
+            }
+        }
         try
         {
-            using var game = new SnowfrontGame(CaptureHook.Options());
+            var options = CaptureHook.Options();
+            options.ReplayPath = replay;
+            using var game = new SnowfrontGame(options);
             game.Run();
             return game.ExitCode;
         }

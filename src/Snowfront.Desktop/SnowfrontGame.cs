@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
+using Snowfront.Game.Battle;
 using Snowfront.Game.Ads;
 using Snowfront.Game.Localisation;
 using Snowfront.Game.Progression;
@@ -84,6 +85,9 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         }
         NoticeTexts.Install();
         ProgressRanges.Install();
+        // Every battle is kept for "watch again"; the player's own runs also save the last one to a file.
+        BattleRecorder.Install(recordBattles: true,
+            _options.WriteLogFile ? Path.Combine(UserDataFolder.Path, BattleRecorder.FolderName) : null);
         // No outside advert network runs on the desktop: the game shows its own advert cards.
         Adverts.Use(new InGameAdvertNetwork());
         Application.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -107,7 +111,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 
     private void StartFirstScene()
     {
-        string asked = _options.StartScene ?? FirstPlayableScene();
+        string asked = ReplayScene() ?? _options.StartScene ?? FirstPlayableScene();
         string? name = SceneManager.ResolveName(asked);
         if (name is null)
         {
@@ -124,6 +128,22 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             _message = $"The scene \"{name}\" cannot be started:\n{error}";
             DebugLog.Error(_message);
         }
+    }
+
+    // A replay asked for starts the game in its battle; a file that is no replay is reported and the game
+    // starts as usual.
+    private string? ReplayScene()
+    {
+        if (_options.ReplayPath is null) return null;
+        var recording = BattleRecording.Load(_options.ReplayPath, out string? error);
+        if (recording is null)
+        {
+            DebugLog.Error($"cannot watch {_options.ReplayPath}: {error}");
+            PlayerNotices.ShowError(PlayerNotices.ContentErrorKey, $"{_options.ReplayPath}: {error}");
+            return null;
+        }
+        BattleRecorder.Pending = recording;
+        return recording.Scene;
     }
 
     /// <summary>

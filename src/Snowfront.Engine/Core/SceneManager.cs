@@ -18,6 +18,10 @@ public static class SceneManager
     /// <summary>Runs after every successful scene switch (e.g. to flush unsaved progress).</summary>
     public static event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised with a scene's name just before it is built, before any of its objects wakes: the
+    /// moment a battle recording takes the random generator's state.</summary>
+    public static event Action<string>? SceneBuilding;
+
     public static IReadOnlyList<string> BuildList => _buildList;
 
     public static int SceneCountInBuildSettings => _buildList.Count;
@@ -153,6 +157,7 @@ public static class SceneManager
             return false;
         }
 
+        SceneBuilding?.Invoke(sceneName);
         var world = World.Current;
         var scene = new Scene(sceneName, BuildIndexOf(sceneName));
         world.BuildTarget = scene;
@@ -177,6 +182,7 @@ public static class SceneManager
         }
 
         world.DestroySceneNow(world.ActiveScene);
+        world.RenewPhysicsWhenEmpty();
         world.SetActiveScene(scene);
         world.EndBatch();
         error = null;
@@ -209,5 +215,6 @@ public static class SceneManager
         _pendingImmediate = null;
         _background = null;
         SceneLoaded = null;
+        SceneBuilding = null;
     }
 }

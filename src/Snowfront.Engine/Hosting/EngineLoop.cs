@@ -33,8 +33,28 @@ public sealed class EngineLoop
     /// <summary>Systems added by engine parts once per run (animation players, tweens).</summary>
     internal static event Action<EngineLoop>? Created;
 
+    /// <summary>The loop created last: the one the host is running.</summary>
+    public static EngineLoop? Current { get; private set; }
+
+    /// <summary>The clocks and the fixed-step backlog now.</summary>
+    public ClockState CaptureClock() => new(Time.TimeSinceStart, Time.FixedTime, Time.UnscaledTime, Time.RealtimeSinceStartup,
+        Time.FrameCount, Time.TimeScale, _accumulator);
+
+    /// <summary>Puts the clocks back to a captured moment (a replay's start).</summary>
+    public void RestoreClock(ClockState clock)
+    {
+        Time.TimeSinceStart = clock.TimeSinceStart;
+        Time.FixedTime = clock.FixedTime;
+        Time.UnscaledTime = clock.UnscaledTime;
+        Time.RealtimeSinceStartup = clock.Realtime;
+        Time.FrameCount = clock.FrameCount;
+        Time.TimeScale = clock.TimeScale;
+        _accumulator = clock.FixedStepBacklog;
+    }
+
     public EngineLoop()
     {
+        Current = this;
         AddFrameSystem(TweenRunner.Tick);
         AnimationSystem.Attach(this);
         Created?.Invoke(this);

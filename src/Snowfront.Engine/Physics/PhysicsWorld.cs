@@ -58,6 +58,9 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     /// <summary>Live bodies, in the order they came alive.</summary>
     internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
 
+    /// <summary>Live colliders, with or without a body of their own.</summary>
+    internal IReadOnlyList<Collider2D> Colliders => _colliders;
+
     /// <summary>The library's settings are class-wide; set the ones this game relies on for every run.</summary>
     private static void ApplyLibrarySettings()
     {

@@ -32,8 +32,11 @@ public static class FastForward
     /// <summary>A battle is running (its controller is alive).</summary>
     public static bool InBattle => _battles > 0;
 
-    /// <summary>The player asks for fast-forward (state of the last frame's input).</summary>
-    public static bool Requested => Input.GetKey(Keys.F) || Input.GetMouseButton(1) || HudHeld;
+    /// <summary>The player asks for fast-forward (state of the last frame's input). While a battle is
+    /// watched again the game sees the recorded input, so the viewer's own keys are read.</summary>
+    public static bool Requested => BattleRecorder.LiveInput is { } live
+        ? live.IsKeyHeld(Keys.F) || live.SecondaryHeld || HudHeld
+        : Input.GetKey(Keys.F) || Input.GetMouseButton(1) || HudHeld;
 
     /// <summary>Fast-forward is on: asked for, in a battle.</summary>
     public static bool Engaged => InBattle && Requested;

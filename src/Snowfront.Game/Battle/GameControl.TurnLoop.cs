@@ -495,6 +495,8 @@ public sealed partial class GameControl
     private void FinishBattle()
     {
         gameFinishedInitialized = true;
+        BattleRecorder.BattleFinished(this);
+        GameFinishedPanel?.GetComponentInChildren<WatchAgainButton>(true)?.GameObject.SetActive(BattleRecorder.Last is not null);
         GameFinishedPanel?.SetActive(true);
         SetResultText(Winner);
         readyForDrag = false;
@@ -537,6 +539,8 @@ public sealed partial class GameControl
 
     private void SendResultEvent()
     {
+        // A battle watched again was reported when it was played.
+        if (BattleRecorder.Replaying) return;
         var parameters = new Dictionary<string, object> { ["levelNr"] = LevelNR, ["shotsMade"] = shotsMade };
         if (Winner == 1)
         {

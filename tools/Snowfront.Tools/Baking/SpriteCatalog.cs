@@ -186,6 +186,7 @@ public static class SpriteCatalog
             ("reward", UiArt.RewardIcon, Yellow, YellowDark),
             ("skip", UiArt.NextIcon, Grey, GreyDark),
             ("fastforward", UiArt.FastForwardIcon, Green, GreenDark),
+            ("watch", UiArt.WatchIcon, Purple, Darker(Purple)),
         };
         foreach (var (name, icon, top, bottom) in icons)
             s.Add(U("graphics/btn_" + name, 128, 128, (c, w, h) => UiArt.RoundButton(c, w, h, top, bottom, icon)));

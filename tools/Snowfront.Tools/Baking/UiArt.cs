@@ -70,6 +70,16 @@ public static class UiArt
         Glyph(c, head);
     }
 
+    /// <summary>An eye with a play mark for a pupil: watch the battle again.</summary>
+    public static void WatchIcon(SKCanvas c)
+    {
+        using var eye = Ink.Smooth(26, 62, 44, 40, 64, 34, 84, 40, 102, 62, 84, 84, 64, 90, 44, 84);
+        Glyph(c, eye);
+        Ink.Fill(c, Ink.Circle(64, 62, 18), Palette.Outline);
+        using var play = Ink.Poly(58, 52, 74, 62, 58, 72);
+        Ink.Fill(c, play, SKColors.White);
+    }
+
     public static void HomeIcon(SKCanvas c) { using var house = Ink.Poly(64, 30, 96, 60, 86, 60, 86, 90, 42, 90, 42, 60, 32, 60); Glyph(c, house); }
 
     public static void ShopIcon(SKCanvas c)

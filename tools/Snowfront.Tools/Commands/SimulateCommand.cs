@@ -4,12 +4,14 @@ using Snowfront.Game.Battle;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..." | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--capture FILE.png]</c>:
+/// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..." | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png]</c>
+/// or <c>simulate --replay FILE [--frames N]</c>:
 /// runs a scene headlessly on the virtual clock and reports what is alive at the end. In a battle, each
 /// scripted drag is made on the next player turn (see <see cref="ShotDriver"/>), or with <c>--autopilot</c>
 /// the <see cref="Autopilot"/> chooses every drag; <c>--fast-forward</c> holds the fast-forward whenever the
 /// player is not aiming; the report gives the seconds a player waits from each release to the next turn
-/// (frames shown at 60 per second); <c>--until</c> stops the
+/// (frames shown at 60 per second); <c>--record</c> saves the battle as a replay file, which
+/// <c>--replay</c> plays back (its last line's <c>result</c> is the recorded battle's); <c>--until</c> stops the
 /// run early, with <c>--frames</c> as the limit; <c>--capture</c> plays the same drags in the real window
 /// and saves a picture after <c>--frames</c> frames. The progress store is kept in memory unless a store file
 /// is named, so the player's saved progress is never touched.
@@ -18,10 +20,11 @@ public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--capture FILE.png]";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png] | --replay FILE";
 
     public int Run(ToolArgs args)
     {
+        if (args.Get("replay") is { } replayFile) return ReplayRun.Play(replayFile, args.GetInt("frames", 0));
         string scene = args.Get("scene") ?? throw new ToolUsageException("--scene is required");
         int frames = args.GetInt("frames", 600);
         if (frames < 0) throw new ToolUsageException("--frames must not be negative");
@@ -42,6 +45,8 @@ public sealed class SimulateCommand : IToolCommand
         });
         // Without a save of its own the run plays as a player who has just reached the level.
         if (args.Get("store") is null) PlayerProfile.ForScene(scene);
+        string? recordFile = args.Get("record");
+        if (recordFile is not null) Snowfront.Game.Battle.BattleRecorder.Install(recordBattles: true, folder: null);
         if (!host.LoadScene(scene, out string? error))
         {
             Console.Error.WriteLine($"simulate: {error}");
@@ -54,6 +59,7 @@ public sealed class SimulateCommand : IToolCommand
         var run = new BattleRun(host, planner, until) { HoldFastForward = args.Has("fast-forward") };
         run.Run(frames);
         var control = run.Control;
+        if (recordFile is not null && !ReplayRun.SaveLast(recordFile)) return 1;
         JsonLine.Write(new
         {
             scene = SceneManager.GetActiveScene().Name,
@@ -72,6 +78,7 @@ public sealed class SimulateCommand : IToolCommand
             shownFrames = run.ShownFrames,
             releaseToNextTurnSeconds = run.ReleaseToNextTurn.ConvertAll(f => Math.Round(f / 60.0, 2)),
             medianReleaseToNextTurnSeconds = BattleReport.MedianSeconds(run.ReleaseToNextTurn),
+            result = GameControl.BattleFinished && control is not null ? ReplayRun.ResultLine(Snowfront.Game.Battle.BattleRecorder.Outcome(control)) : null,
         });
         return 0;
     }
