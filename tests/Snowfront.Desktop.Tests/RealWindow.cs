@@ -27,15 +27,29 @@ internal sealed class RealWindow : IDisposable
         _game = game;
     }
 
-    /// <summary>Why this machine cannot run the game in a virtual window, or null when it can.</summary>
-    public static string? WhyNot()
+    private static readonly Lazy<string?> Unavailable = new(ProbeXServer);
+
+    /// <summary>Why this machine cannot run the game in a virtual window, or null when it can (asked once per run).</summary>
+    public static string? WhyNot() => Unavailable.Value;
+
+    private static string? ProbeXServer()
     {
         if (!OperatingSystem.IsLinux()) return "the real-window tests use an X server (Linux only)";
         foreach (var tool in new[] { "Xvfb", "xdotool" })
         {
             if (FindOnPath(tool) is null) return $"{tool} is not installed, so no virtual X display can be started and driven (.ci/run installs it)";
         }
-        return null;
+        try
+        {
+            using var probe = StartXServer(out _);
+            probe.Kill();
+            probe.WaitForExit(5000);
+            return null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return $"no virtual X display could be started: {e.Message}";
+        }
     }
 
     /// <summary>
