@@ -50,4 +50,42 @@ public sealed class SmokeTests : IDisposable
                 if (a.Pixel(x, y) != b.Pixel(x, y)) differing++;
         Assert.True(differing < a.Width * a.Height / 1000, $"{differing} pixels of the first frame differ from the tenth");
     }
+
+    [Fact]
+    public void KeepsRunningWhenTheLogCannotBeWritten()
+    {
+        // Every write to /dev/full fails for want of space, as on a full disk. The log and the analytics
+        // land there, and a damaged save makes the game log its repairs as soon as it opens.
+        string data = Path.Combine(_folder, "data");
+        string game = Path.Combine(data, "Snowfront");
+        Directory.CreateDirectory(Path.Combine(game, "logs"));
+        File.CreateSymbolicLink(Path.Combine(game, "logs", "snowfront.log"), "/dev/full");
+        File.CreateSymbolicLink(Path.Combine(game, "analytics.jsonl"), "/dev/full");
+        File.WriteAllText(Path.Combine(game, "progress.json"), "{\"version\":1,\"ints\":{\"PrefsDataAdded\":1,\"WeaponUpgrade\":99}}");
+        string png = Path.Combine(_folder, "full.png");
+
+        var (code, output) = GameProcess.Run($"{png};60;StartMenu", data);
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Contains("\"WeaponUpgrade\" was 99", output);
+        Assert.Contains("notice for the player: saved progress was damaged", output);
+        Assert.Contains("\"WeaponUpgrade\": 4", File.ReadAllText(Path.Combine(game, "progress.json")));
+        Assert.True(PngImage.Read(png).DistinctColours() > 50, "the start menu was not drawn");
+    }
+
+    [Fact]
+    public void KeepsRunningWhenNothingCanBeSavedAndSaysSo()
+    {
+        // A user data folder under a plain file can never be created: no log, no progress, no analytics.
+        string blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        string png = Path.Combine(_folder, "unsaved.png");
+
+        var (code, output) = GameProcess.Run($"{png};90;StartMenu", Path.Combine(blocker, "data"));
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Contains("Cannot save progress", output);
+        Assert.Contains("notice for the player: progress cannot be saved", output);
+        Assert.True(PngImage.Read(png).DistinctColours() > 50, "the start menu was not drawn");
+    }
 }

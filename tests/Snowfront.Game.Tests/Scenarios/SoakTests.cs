@@ -16,11 +16,11 @@ public sealed class SoakTests
 
         var figures = soak.Run(30_000);
 
-        Assert.True(figures.Clean, string.Join("\n", figures.firstProblems));
-        Assert.Equal(30_000, figures.frames);
-        Assert.True(figures.scenes >= 10, $"only {figures.scenes} scenes visited");
-        Assert.True(figures.battles >= 3, $"only {figures.battles} battles played");
-        Assert.True(figures.actions > 300, $"the monkey did only {figures.actions} things");
+        Assert.True(figures.Clean, string.Join("\n", figures.FirstProblems));
+        Assert.Equal(30_000, figures.Frames);
+        Assert.True(figures.Scenes >= 10, $"only {figures.Scenes} scenes visited");
+        Assert.True(figures.Battles >= 3, $"only {figures.Battles} battles played");
+        Assert.True(figures.Actions > 300, $"the monkey did only {figures.Actions} things");
     }
 
     /// <summary>Throws now and then and, once, jumps to NaN: what the soak must catch.</summary>
@@ -44,11 +44,11 @@ public sealed class SoakTests
 
         var figures = soak.Run(2_000);
 
-        Assert.True(figures.exceptions >= 10, $"{figures.exceptions} exceptions");
-        Assert.True(figures.nans > 0);
+        Assert.True(figures.Exceptions >= 10, $"{figures.Exceptions} exceptions");
+        Assert.True(figures.Nans > 0);
         Assert.False(figures.Clean);
-        Assert.Contains(figures.firstProblems, p => p.Contains("misbehaving on purpose"));
-        Assert.Contains(figures.firstProblems, p => p.StartsWith("NaN: Faulty: \"Misbehaving\"", StringComparison.Ordinal));
+        Assert.Contains(figures.FirstProblems, p => p.Contains("misbehaving on purpose"));
+        Assert.Contains(figures.FirstProblems, p => p.StartsWith("NaN: Faulty: \"Misbehaving\"", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class SoakTests
         var figures = soak.Run(40_000);
 
         Assert.True(visits >= 4, $"{visits} visits");
-        Assert.True(figures.growth > 0);
+        Assert.True(figures.Growth > 0);
     }
 
     [Fact]

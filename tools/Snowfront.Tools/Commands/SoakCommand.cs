@@ -21,11 +21,16 @@ public sealed class SoakCommand : IToolCommand
         string[]? scenes = args.Get("scenes")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         using var soak = new SoakRun(seed, scenes);
         Console.WriteLine($"soaking {soak.Scenes.Count} scenes for {frames} frames, seed {seed}");
-        var figures = soak.Run(frames, f => Console.WriteLine(
-            $"{f.frames} frames, {f.scenes} scenes, {f.battles} battles ({f.battlesFinished} finished), "
-            + $"exceptions {f.exceptions}, nans {f.nans}, stalls {f.stalls}, growth {f.growth}, {f.seconds} s"), every);
-        foreach (string problem in figures.firstProblems) Console.WriteLine("  " + problem);
-        JsonLine.Write(figures);
-        return figures.Clean ? 0 : 1;
+        var f = soak.Run(frames, p => Console.WriteLine(
+            $"{p.Frames} frames, {p.Scenes} scenes, {p.Battles} battles ({p.BattlesFinished} finished), "
+            + $"exceptions {p.Exceptions}, nans {p.Nans}, stalls {p.Stalls}, growth {p.Growth}, {p.Seconds} s"), every);
+        foreach (string problem in f.FirstProblems) Console.WriteLine("  " + problem);
+        JsonLine.Write(new
+        {
+            frames = f.Frames, scenes = f.Scenes, battles = f.Battles, battlesFinished = f.BattlesFinished, shots = f.Shots,
+            exceptions = f.Exceptions, nans = f.Nans, stalls = f.Stalls, growth = f.Growth, maxObjects = f.MaxObjects,
+            actions = f.Actions, seed = f.Seed, seconds = f.Seconds, firstProblems = f.FirstProblems,
+        });
+        return f.Clean ? 0 : 1;
     }
 }

@@ -1,27 +1,24 @@
-using System.Text.Json.Serialization;
-
 namespace Snowfront.Tools;
 
 /// <summary>What a soak run counted. The run is clean when exceptions, nans, stalls and growth are all 0.</summary>
 public sealed class SoakFigures
 {
-    public long frames { get; set; }
-    public int scenes { get; set; }
-    public int battles { get; set; }
-    public int battlesFinished { get; set; }
-    public int shots { get; set; }
-    public long exceptions { get; set; }
-    public int nans { get; set; }
-    public int stalls { get; set; }
-    public int growth { get; set; }
-    public int maxObjects { get; set; }
-    public int actions { get; set; }
-    public int seed { get; set; }
-    public double seconds { get; set; }
+    public long Frames { get; init; }
+    public int Scenes { get; init; }
+    public int Battles { get; init; }
+    public int BattlesFinished { get; init; }
+    public int Shots { get; init; }
+    public long Exceptions { get; init; }
+    public int Nans { get; init; }
+    public int Stalls { get; init; }
+    public int Growth { get; init; }
+    public int MaxObjects { get; init; }
+    public int Actions { get; init; }
+    public int Seed { get; init; }
+    public double Seconds { get; init; }
 
     /// <summary>The first of each kind of problem, for a human to start from.</summary>
-    public List<string> firstProblems { get; set; } = new();
+    public List<string> FirstProblems { get; init; } = new();
 
-    [JsonIgnore]
-    public bool Clean => exceptions == 0 && nans == 0 && stalls == 0 && growth == 0;
+    public bool Clean => Exceptions == 0 && Nans == 0 && Stalls == 0 && Growth == 0;
 }

@@ -125,20 +125,20 @@ public sealed class SoakRun : IDisposable
 
     private SoakFigures Snapshot(Stopwatch clock) => new()
     {
-        frames = _frames,
-        scenes = _sceneStarts,
-        battles = _battles,
-        battlesFinished = _battle.Finished,
-        shots = _battle.Shots,
-        exceptions = _framesThatThrew + (DebugLog.ExceptionsLogged - _exceptionsBefore),
-        nans = _objects.NanFrames,
-        stalls = _battle.Stalls,
-        growth = _objects.Growths,
-        maxObjects = _objects.MostObjects,
-        actions = _monkey.Actions,
-        seed = _seed,
-        seconds = Math.Round(clock.Elapsed.TotalSeconds, 1),
-        firstProblems = Problems(),
+        Frames = _frames,
+        Scenes = _sceneStarts,
+        Battles = _battles,
+        BattlesFinished = _battle.Finished,
+        Shots = _battle.Shots,
+        Exceptions = _framesThatThrew + (DebugLog.ExceptionsLogged - _exceptionsBefore),
+        Nans = _objects.NanFrames,
+        Stalls = _battle.Stalls,
+        Growth = _objects.Growths,
+        MaxObjects = _objects.MostObjects,
+        Actions = _monkey.Actions,
+        Seed = _seed,
+        Seconds = Math.Round(clock.Elapsed.TotalSeconds, 1),
+        FirstProblems = Problems(),
     };
 
     private void Note(string problem)
