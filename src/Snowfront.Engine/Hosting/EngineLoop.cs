@@ -150,5 +150,6 @@ public sealed class EngineLoop
             }
             Time.FixedTime += step;
         }
+        Time.StepRemainder = _accumulator;
     }
 }

@@ -42,13 +42,21 @@ public static class Time
 
     public static bool InFixedStep { get; internal set; }
 
-    internal static float FrameDeltaTime { get; set; }
+    /// <summary>Scaled seconds this frame adds to the physics clock (the frame's length times the time scale).</summary>
+    public static float FrameDeltaTime { get; internal set; }
+
+    /// <summary>
+    /// Scaled seconds the physics clock has banked towards its next step after this frame's steps: with the
+    /// frame length this tells exactly which coming frames will run a step, so a prediction can follow them.
+    /// </summary>
+    public static float StepRemainder { get; internal set; }
 
     internal static void Reset()
     {
         _timeScale = 1f;
         FixedDeltaTime = DefaultFixedDeltaTime;
         FrameDeltaTime = 0f;
+        StepRemainder = 0f;
         UnscaledDeltaTime = 0f;
         TimeSinceStart = 0f;
         FixedTime = 0f;

@@ -11,7 +11,10 @@ namespace Snowfront.Tools;
 /// no civilian or friend, and takes the one in the middle of the widest such region, so that the small
 /// differences between prediction and real flight do not turn a hit into a miss. When a planned hit did
 /// no damage, the next plan for that enemy leans along the region by a growing step. From the level that
-/// introduces the large snowball it throws that one. It looks at what a player sees (positions, health, the scene's ice) and never at the random generator.
+/// introduces the large snowball it throws that one; from the rocket's level it fires a rocket when no
+/// ball can strike; on the final level, once the enemies are down, it fires the special rocket at the
+/// dome. It looks at what a player sees (positions, health, the scene's ice, the clock) and never at the
+/// random generator.
 /// </summary>
 public sealed class Autopilot : IDragPlanner
 {
@@ -24,8 +27,11 @@ public sealed class Autopilot : IDragPlanner
     private const float FineSpeedStep = 0.08f;
     private const int FineHalfCells = 6;
 
+    private const int Ball = 2, Rocket = 3;
+
     private float _enemyHealthAtLastShot = float.NaN;
     private int _misses;
+    private bool _aimAtDome;
 
     /// <summary>The autopilot never runs out of drags; the battle's end stops it.</summary>
     public bool Exhausted => false;
@@ -44,13 +50,41 @@ public sealed class Autopilot : IDragPlanner
         Plans++;
         var shooter = GameControl.currentGunMan;
         if (shooter is null) return new Vector2(-150f, -150f);
-        // The heavier ball strikes harder: once the level offers it, it is the one to throw, chosen as the
-        // player would with its button before aiming (so the plan flies the ball that will be thrown).
-        if (GameControl.LevelNR >= control.ammo2Introduction) control.SelectAmmoBtn(2);
-        var aim = Plan(control, shooter, _misses, out var predicted);
+        _aimAtDome = control.finalLevel && control.finalLevelEndSequence;
+        var aim = _aimAtDome ? PlanWith(control, shooter, Rocket, out var predicted) : PlanBestWeapon(control, shooter, out predicted);
         LastPrediction = predicted;
         return DragFor(aim.angle, aim.speed, shooter);
     }
+
+    /// <summary>
+    /// The heavier ball strikes harder: once the level offers it, it is the first choice. Where no ball can
+    /// strike (a target beyond a ball's reach) and the level offers the rocket, the rocket is tried. The
+    /// choice is made as a player makes it, with the button before aiming, so the plan flies what is fired.
+    /// </summary>
+    private (float angle, float speed) PlanBestWeapon(GameControl control, GameObject shooter, out FlightResult predicted)
+    {
+        int ball = GameControl.LevelNR >= control.ammo2Introduction ? Ball : control.ammoSelected;
+        var aim = PlanWith(control, shooter, ball, out predicted);
+        if (predicted.End == FlightEnd.Target || GameControl.LevelNR < control.ammo3Introduction) return aim;
+        var rocketAim = PlanWith(control, shooter, Rocket, out var rocketPredicted);
+        if (rocketPredicted.End == FlightEnd.Target)
+        {
+            predicted = rocketPredicted;
+            return rocketAim;
+        }
+        // Neither strikes: the ball's near miss, with the ball in hand again.
+        control.SelectAmmoBtn(ball);
+        return aim;
+    }
+
+    private (float angle, float speed) PlanWith(GameControl control, GameObject shooter, int ammo, out FlightResult predicted)
+    {
+        if (control.ammoSelected != ammo) control.SelectAmmoBtn(ammo);
+        return Plan(control, shooter, _misses, out predicted, _aimAtDome);
+    }
+
+    private static FlightProbe ProbeFor(GameControl control, bool aimAtDome) =>
+        new(control, control.aEnemies, control.aHeroes, aimAtDome, playerRocket: control.ammoUsed == Rocket);
 
     /// <summary>
     /// Once the weapon points along the aim the muzzle is where the shot will start: the region around the
@@ -65,8 +99,9 @@ public sealed class Autopilot : IDragPlanner
         float speed = Math.Min(drag.Length() * MouseManager.DragToSpeed, MouseManager.maxPower);
         float tilt = shooter.Transform.EulerAngles.Z;
         float angle = MathF.Atan2(-drag.Y, -drag.X) * Mathf.Rad2Deg - 90f + tilt;
-        var probe = new FlightProbe(control, control.aEnemies, control.aHeroes);
-        int target = ChooseTarget(control, shooter, probe);
+        var probe = ProbeFor(control, _aimAtDome);
+        probe.LaunchIn(ShotDriver.FramesFromAdjustToLaunch);
+        int target = _aimAtDome ? 0 : ChooseTarget(control, shooter, probe);
         int n = FineHalfCells * 2 + 1;
         float a0 = angle - FineHalfCells * FineAngleStep, s0 = speed - FineHalfCells * FineSpeedStep;
         var cells = Sweep(probe, _ => muzzle, target, a0, FineAngleStep, n, s0, FineSpeedStep, n, MathF.Max(MouseManager.maxPower, MinSpeed + 1f));
@@ -118,14 +153,14 @@ public sealed class Autopilot : IDragPlanner
     private readonly record struct Cell(FlightEnd End, int Index, float Closest);
 
     /// <summary>Chooses the launch angle and speed for the shooter's turn.</summary>
-    public static (float angle, float speed) Plan(GameControl control, GameObject shooter, int misses, out FlightResult predicted)
+    public static (float angle, float speed) Plan(GameControl control, GameObject shooter, int misses, out FlightResult predicted, bool aimAtDome = false)
     {
-        var probe = new FlightProbe(control, control.aEnemies, control.aHeroes);
+        var probe = ProbeFor(control, aimAtDome);
         float maxSpeed = MathF.Max(MouseManager.maxPower, MinSpeed + 1f);
         // The half-circle above the ground where the shooter stands (its body may lie tilted).
         Vector3 at = shooter.Transform.Position;
         float tilt = MathF.Atan2(at.Y, at.X) * Mathf.Rad2Deg - 90f;
-        int target = ChooseTarget(control, shooter, probe);
+        int target = aimAtDome ? 0 : ChooseTarget(control, shooter, probe);
 
         // Coarse: the whole half-circle above the shooter.
         int na = (int)(180f / CoarseAngleStep) + 1;

@@ -32,10 +32,11 @@ public enum FlightEnd
 public readonly record struct FlightResult(FlightEnd End, int Index, Vector2 Point, int PhysicsSteps, float ClosestToTarget);
 
 /// <summary>
-/// Predicts where a shot goes with the battle's own trajectory simulation (the aiming preview's
-/// <see cref="GameControl.PlotInto"/>, one physics step at a time) and tells what it meets first: the sea,
-/// the ice, a combatant or a civilian. The scene's shapes are read once when the probe is made; it reads
-/// positions and colliders only, never the random generator.
+/// Predicts where a shot goes and tells what it meets first: the sea, the ice, a combatant or a civilian.
+/// Balls follow the battle's own trajectory simulation (the aiming preview's <see cref="GameControl.PlotInto"/>,
+/// one physics step at a time); a rocket follows its powered flight as the game runs it, frame by frame
+/// (<see cref="RocketFlight"/>). The scene's shapes are read once when the probe is made; it reads
+/// positions, colliders and the clock only, never the random generator.
 /// </summary>
 public sealed class FlightProbe
 {
@@ -65,31 +66,85 @@ public sealed class FlightProbe
     private readonly Vector2[] _chunk;
     private readonly Vector2 _planet;
     private readonly float _seaRadius;
+    private readonly float _radius;
+    private readonly bool _rocket;
+    private readonly float _shooterTilt;
+    private readonly Vector2 _shooterUp;
+    private float _bankedAtLaunch;
+
+    /// <summary>Distance from a target's centre within which a rocket's blast counts as striking it.</summary>
+    public const float RocketBlastStrike = 1.6f;
 
     /// <summary>Reads the shapes of the running battle.</summary>
     /// <param name="control">The battle; its projectile values must be those of the coming shot.</param>
     /// <param name="targets">Combatants to aim at (living ones only are read).</param>
     /// <param name="friends">The shooter's side.</param>
-    public FlightProbe(GameControl control, IReadOnlyList<GameObject> targets, IReadOnlyList<GameObject> friends)
+    /// <param name="aimAtDome">The enemies' dome is the one target (the final level's last strike); the
+    /// combatants in <paramref name="targets"/> are then left out.</param>
+    /// <param name="playerRocket">The coming shot is the player's rocket, fired by the current shooter:
+    /// its powered flight is followed instead of the preview's.</param>
+    public FlightProbe(GameControl control, IReadOnlyList<GameObject> targets, IReadOnlyList<GameObject> friends, bool aimAtDome = false, bool playerRocket = false)
     {
         _control = control;
         _chunk = new Vector2[Math.Max(1, Physics2D.VelocityIterations)];
         var planet = PlanetUp.FindPlanet(out float radius);
         Vector3 centre = planet?.Transform.Position ?? Vector3.Zero;
         _planet = new Vector2(centre.X, centre.Y);
+        _radius = radius;
         // The splash zone takes the shot just under the surface.
         _seaRadius = radius * 0.995f;
-        for (int i = 0; i < targets.Count; i++) AddCombatant(targets[i], Owner.Target, i);
+        _rocket = playerRocket;
+        var shooter = GameControl.currentGunMan;
+        // The weapon hangs from this; its turn is what a mirrored penguin's weapon turns about.
+        var holder = shooter?.GetComponent<GunManScript>()?.WeaponContainer?.Transform.Parent ?? shooter?.Transform;
+        _shooterTilt = holder?.EulerAngles.Z ?? 0f;
+        Vector3 at = shooter?.Transform.Position ?? Vector3.UnitY;
+        _shooterUp = VectorMath.Normalize(new Vector2(at.X, at.Y) - _planet);
+        LaunchIn(ShotDriver.FramesFromPlanToLaunch);
+        if (aimAtDome) AddDomes();
+        else for (int i = 0; i < targets.Count; i++) AddCombatant(targets[i], Owner.Target, i);
         for (int i = 0; i < friends.Count; i++) AddCombatant(friends[i], Owner.Friend, i);
         var civilians = GameObject.FindGameObjectsWithTag(Tags.NeutralHead);
         for (int i = 0; i < civilians.Length; i++) AddColliders(civilians[i], Owner.Civilian, i, false);
         foreach (string tag in TerrainTags)
         {
+            if (aimAtDome && tag == Tags.Dome) continue;
             foreach (var go in GameObject.FindGameObjectsWithTag(tag)) AddColliders(go, Owner.Terrain, 0, false);
         }
     }
 
     private static readonly string[] TerrainTags = { Tags.Iceberg, Tags.LooseTerrain, Tags.Bomb, Tags.Mine, Tags.Dome };
+
+    /// <summary>
+    /// The shot predicted leaves <paramref name="frames"/> frames from now: the physics clock's share banked
+    /// by then decides which of the rocket's frames run a step.
+    /// </summary>
+    public void LaunchIn(int frames)
+    {
+        float banked = Time.StepRemainder, step = Time.FixedDeltaTime;
+        for (int i = 0; i < frames; i++)
+        {
+            banked += Time.FrameDeltaTime;
+            while (banked >= step - 1e-6f) banked -= step;
+        }
+        _bankedAtLaunch = banked;
+    }
+
+    private void AddDomes()
+    {
+        var domes = GameObject.FindGameObjectsWithTag(Tags.Dome);
+        for (int i = 0; i < domes.Length; i++)
+        {
+            // Every dome counts as the one target; its centre stands a little above its foot.
+            if (i == 0)
+            {
+                Vector3 up = domes[i].Transform.Up;
+                Vector3 p = domes[i].Transform.Position;
+                _targetCentres.Add(new Vector2(p.X + up.X * 0.3f, p.Y + up.Y * 0.3f));
+            }
+            AddColliders(domes[i], Owner.Target, 0, true);
+        }
+    }
 
     /// <summary>Centre of each target's body, in the order given (NaN for one not read).</summary>
     public IReadOnlyList<Vector2> TargetCentres => _targetCentres;
@@ -178,6 +233,7 @@ public sealed class FlightProbe
     /// </summary>
     public FlightResult Fly(Vector2 from, Vector2 velocity, int targetIndex = -1)
     {
+        if (_rocket) return FlyRocket(from, velocity, targetIndex);
         int iterations = _chunk.Length;
         float h = Time.FixedDeltaTime / iterations;
         Vector2 pos = from;
@@ -209,6 +265,56 @@ public sealed class FlightProbe
             velocity = move / h;
         }
         return new FlightResult(FlightEnd.Nothing, -1, pos, MaxPhysicsSteps, closest);
+    }
+
+    /// <summary>
+    /// The rocket's nose at creation is the weapon's turn: a penguin aiming clockwise stands mirrored, so
+    /// its weapon turns the other way about the body's tilt (what <see cref="GunManScript"/> does to show
+    /// the aim on a mirrored penguin).
+    /// </summary>
+    public Quaternion RocketNose(Vector2 velocity, out int direction)
+    {
+        float angle = MathF.Atan2(-velocity.X, velocity.Y) * Mathf.Rad2Deg;
+        direction = _shooterUp.X * velocity.Y - _shooterUp.Y * velocity.X < 0f ? 1 : -1;
+        float nose = direction == 1 ? 2f * _shooterTilt - angle - 90f : angle - 90f;
+        return Rotations.Euler(0f, 0f, nose);
+    }
+
+    private FlightResult FlyRocket(Vector2 from, Vector2 velocity, int targetIndex)
+    {
+        var nose = RocketNose(velocity, out int direction);
+        var flight = new RocketFlight(from, velocity, nose, direction, _planet, _radius, _control.projectileDrag,
+            _control.projectileMass, _control.projectilePlanetGravityScale, _bankedAtLaunch, Time.FrameDeltaTime);
+        Vector2 target = targetIndex >= 0 && targetIndex < _targetCentres.Count ? _targetCentres[targetIndex] : new Vector2(float.NaN);
+        float closest = float.MaxValue;
+        Vector2 last = from;
+        const int checksPerStep = 4;
+        for (int step = 1; step <= MaxPhysicsSteps * 2; step++)
+        {
+            if (!flight.NextStep()) break;
+            Vector2 now = flight.Position;
+            for (int i = 1; i <= checksPerStep; i++)
+            {
+                Vector2 p = Vector2.Lerp(last, now, (float)i / checksPerStep);
+                float toTarget = float.IsNaN(target.X) ? float.MaxValue : Vector2.Distance(p, target);
+                closest = MathF.Min(closest, toTarget);
+                if (Vector2.Distance(p, _planet) < _seaRadius) return new FlightResult(FlightEnd.Sea, -1, p, step, closest);
+                if (!Touches(p, step, out Owner owner, out int index)) continue;
+                // Far enough from its shooter the rocket goes off where it lands, and the blast strikes a
+                // target close by.
+                if (owner == Owner.Terrain && toTarget < RocketBlastStrike) return new FlightResult(FlightEnd.Target, targetIndex, p, step, closest);
+                var end = owner switch
+                {
+                    Owner.Target => FlightEnd.Target,
+                    Owner.Friend => FlightEnd.Friend,
+                    Owner.Civilian => FlightEnd.Civilian,
+                    _ => FlightEnd.Terrain,
+                };
+                return new FlightResult(end, index, p, step, closest);
+            }
+            last = now;
+        }
+        return new FlightResult(FlightEnd.Nothing, -1, last, MaxPhysicsSteps * 2, closest);
     }
 
     private bool Touches(Vector2 p, int step, out Owner owner, out int index)

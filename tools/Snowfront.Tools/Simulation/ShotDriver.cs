@@ -24,6 +24,13 @@ public sealed class ShotDriver
     /// must see the corrected drag).</summary>
     public const int AdjustFramesBeforeRelease = 5;
 
+    /// <summary>Frames from a plan (<see cref="IDragPlanner.Next"/>) to the frame the shot is created:
+    /// the hold, the drag, and the frame in which the battle serves the release.</summary>
+    public const int FramesFromPlanToLaunch = HoldFrames + DragFrames + 1;
+
+    /// <summary>Frames from the last correction (<see cref="IDragPlanner.Adjust"/>) to the shot.</summary>
+    public const int FramesFromAdjustToLaunch = AdjustFramesBeforeRelease + 1;
+
     private enum Phase
     {
         Waiting,
