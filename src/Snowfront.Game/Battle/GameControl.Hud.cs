@@ -158,6 +158,12 @@ public sealed partial class GameControl
             DebugLog.WarningOnce("battle:no-result-script", $"result panel \"{GameFinishedPanel.Name}\" has no {nameof(GameFinishedScript)}; its text stays as authored");
     }
 
+    private void ShowResultStars(int stars)
+    {
+        var row = GameFinishedPanel?.GetComponentInChildren<ResultStarsScript>(true);
+        if (row is not null) row.ShowStars(stars);
+    }
+
     /// <summary>Refreshes the pause panel's mute labels.</summary>
     private void RefreshPausePanel()
     {

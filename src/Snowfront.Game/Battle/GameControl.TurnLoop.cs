@@ -495,10 +495,16 @@ public sealed partial class GameControl
     private void FinishBattle()
     {
         gameFinishedInitialized = true;
+        // Striking the dome finishes the game: a win like any other, straight on to the closing scene,
+        // which shows what the result panel would.
+        if (DomeHit) EndBattle(1, "wonInBattle");
         BattleRecorder.BattleFinished(this);
-        GameFinishedPanel?.GetComponentInChildren<WatchAgainButton>(true)?.GameObject.SetActive(BattleRecorder.Last is not null);
-        GameFinishedPanel?.SetActive(true);
-        SetResultText(Winner);
+        if (!DomeHit)
+        {
+            GameFinishedPanel?.GetComponentInChildren<WatchAgainButton>(true)?.GameObject.SetActive(BattleRecorder.Last is not null);
+            GameFinishedPanel?.SetActive(true);
+            SetResultText(Winner);
+        }
         readyForDrag = false;
         allowTrajectory = false;
         HideTraj();
@@ -509,6 +515,7 @@ public sealed partial class GameControl
         int pointsBefore = PointsGathered();
         StoreLevelResult();
         SetResultDetails(PointsGathered() - pointsBefore);
+        RateBattle();
         SendResultEvent();
         SetWon(aHeroes, Winner == 1 ? 1 : -1);
         SetWon(aEnemies, Winner == 1 ? -1 : 1);
@@ -528,6 +535,16 @@ public sealed partial class GameControl
     {
         var result = GameFinishedPanel?.GetComponentInChildren<GameFinishedScript>(true);
         result?.SetDetails(battleFinishedReason, shotsMade, Math.Max(0, pointsEarned));
+    }
+
+    /// <summary>The stars of a won battle, kept as the level's best; the result panel shows them.</summary>
+    private void RateBattle()
+    {
+        var hero = aHeroes.Count > 0 ? aHeroes[0].GetComponent<GunManScript>() : null;
+        int par = GameVars.instance?.parShots ?? 0;
+        starsEarned = StarRating.ForBattle(Winner == 1, shotsMade, par, hero?.Health ?? 0f, hero?.MaxHealth ?? 0f);
+        if (Winner == 1) StarRating.Record(LevelNR, starsEarned);
+        if (!DomeHit) ShowResultStars(starsEarned);
     }
 
     /// <summary>The highest unlocked level only grows.</summary>

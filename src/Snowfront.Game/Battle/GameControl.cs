@@ -147,6 +147,9 @@ public sealed partial class GameControl : Behaviour
 
     public bool finalLevel;
     public bool finalLevelEndSequence;
+
+    /// <summary>Stars the finished battle earned (0 for a lost one), shown on the result panel.</summary>
+    public int starsEarned;
     public GameObject? NESW;
     public string AttackArrowsState = "";
     public int shotsMade;

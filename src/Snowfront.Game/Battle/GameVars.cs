@@ -19,6 +19,12 @@ public sealed class GameVars : Behaviour
 
     public bool finalLevel;
 
+    /// <summary>
+    /// Shots within which a win earns the par star; measured by the tools' <c>tune-par</c> from the
+    /// autopilot's battles (0: no par measured, no par star).
+    /// </summary>
+    public int parShots;
+
     /// <summary>A level kind; "bunker" widens the enemies' power spread.</summary>
     public string SpecialLevel = "";
 

@@ -88,6 +88,10 @@ public static class TranslationTable
         // The pause panel's title reads "PAUSED" in English; the table's own key for it is spelt "pauzed",
         // so the title keys on the English word and carries the same values.
         new[] { "paused", "pauze", "pausiert", "duraklatildi", "mis en pause", "pausa", "em pausa", "pausado", "In pausa" },
+
+        // The closing scene's account of the campaign.
+        new[] { "levels won", "levels gewonnen", "gewonnene Level", "kazanilan seviyeler", "niveaux gagnés", "niveles ganados", "níveis ganhos", "níveis vencidos", "Livelli vinti" },
+        new[] { "stars collected", "sterren verzameld", "gesammelte Sterne", "toplanan yildizlar", "étoiles collectées", "estrellas conseguidas", "estrelas colecionadas", "estrelas coletadas", "Stelle raccolte" },
     };
 
     // English labels read right as authored; only these two differ from their own text.

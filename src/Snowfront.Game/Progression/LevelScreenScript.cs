@@ -61,12 +61,20 @@ public sealed class LevelScreenScript : Behaviour
     /// <summary>"LevelProgress" as read on the first frame: the highest mission reached.</summary>
     public int levelProgress;
 
+    /// <summary>The row showing the best stars of a won mission (hidden for one not won yet).</summary>
+    public GameObject? BestStarsRow;
+
+    /// <summary>Its three pictures, left to right.</summary>
+    public Image?[] BestStars = new Image?[3];
+
     /// <summary>The text of mission <paramref name="level"/>, or the saved-game warning for a number without one.</summary>
     public static string MissionTextFor(int level) =>
         level >= 1 && level <= MissionTexts.Length ? MissionTexts[level - 1] : FallbackText;
 
     protected override void Start()
     {
+        // Reached with no saved game yet, the briefing starts one, as the start menu's Start does.
+        SavedGame.EnsureSavedGame();
         levelProgress = PlayerPrefs.GetInt(ProgressKeys.LevelProgress, 0);
         LevelSelected = levelProgress;
         LoadMissionText(LevelSelected);
@@ -114,6 +122,22 @@ public sealed class LevelScreenScript : Behaviour
     {
         if (LevelNrText is not null) LevelNrText.Value = LevelNrPrefix + passLevel.ToString(CultureInfo.InvariantCulture);
         if (MissionText is not null) MissionText.Value = MissionTextFor(passLevel);
+        ShowBestStars(passLevel);
+    }
+
+    private void ShowBestStars(int level)
+    {
+        int best = level >= 1 && level <= NrOfLevels ? StarRating.Best(level) : 0;
+        BestStarsRow?.SetActive(best > 0);
+        if (best == 0) return;
+        var earned = Resources.Load<Sprite>(StarRating.EarnedSprite);
+        var empty = Resources.Load<Sprite>(StarRating.EmptySprite);
+        for (int i = 0; i < BestStars.Length; i++)
+        {
+            var star = BestStars[i];
+            var sprite = i < best ? earned : empty;
+            if (star is not null && sprite is not null) star.Sprite = sprite;
+        }
     }
 
     /// <summary>The sign pulses while points wait to be spent or an advert could earn one.</summary>

@@ -66,6 +66,8 @@ public sealed class LevelSelectScript : Behaviour
     protected override void Start()
     {
         HideAdvertBanner();
+        // Reached with no saved game yet, the map starts one, as the start menu's Start does.
+        SavedGame.EnsureSavedGame();
         levelProgress = levelSelected = PlayerPrefs.GetInt(ProgressKeys.LevelProgress, 0);
         RunAdvertCountdown();
 

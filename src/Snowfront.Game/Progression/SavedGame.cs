@@ -29,6 +29,17 @@ public sealed class SavedGame : Behaviour
         SceneManager.LoadScene(BriefingSceneIndex);
     }
 
+    /// <summary>
+    /// Creates the saved game with the default settings when none exists; the screens that read progress
+    /// call it, so a player who reaches them before pressing Start meets a new game, not an empty store.
+    /// </summary>
+    public static void EnsureSavedGame()
+    {
+        if (PlayerPrefs.HasKey(ProgressKeys.PrefsDataAdded)) return;
+        WriteNewGame();
+        PlayerPrefs.Save();
+    }
+
     /// <summary>The confirmation control of the settings panel.</summary>
     public void DeleteSavedGame()
     {
