@@ -51,6 +51,9 @@ public sealed class BriefingTests : AudioTestBase
         public string Text => Screen.MissionText!.Value;
     }
 
+    // Every case here has a saved game; without one the briefing first starts a new game (its own test).
+    public BriefingTests() => PlayerPrefs.SetInt(ProgressKeys.PrefsDataAdded, 1);
+
     private Briefing Open(int levelProgress, string adService = "none")
     {
         PlayerPrefs.SetInt(ProgressKeys.LevelProgress, levelProgress);

@@ -327,6 +327,30 @@ public sealed class LevelSelectTests : GameTestBase
         Assert.NotNull(GameObject.FindObjectOfType<SoundManager>());
     }
 
+    [Theory]
+    [InlineData("LevelSelect")]
+    [InlineData("MissionBriefing")]
+    public void Reached_before_any_saved_game_a_screen_starts_one_and_shows_the_fresh_game(string scene)
+    {
+        Assert.False(PlayerPrefs.HasKey(ProgressKeys.PrefsDataAdded));
+        Host.LoadScene(scene);
+        Host.Step(2);
+
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.PrefsDataAdded, 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.LevelProgress, 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.StarsNeeded(2), 0));
+        if (scene == "MissionBriefing")
+        {
+            Assert.Equal("MISSION 1", GameObject.FindObjectOfType<LevelScreenScript>()!.LevelNrText!.Value);
+            return;
+        }
+        var screen = GameObject.FindObjectOfType<LevelSelectScript>()!;
+        Assert.True(Planet(screen, 1).planetBtn!.Interactable);
+        Assert.False(Planet(screen, 2).planetBtn!.Interactable);
+        Assert.Equal("1", Planet(screen, 2).StarsRequiredText!.Value);
+        Assert.False(Planet(screen, 3).planetBtn!.Interactable);
+    }
+
     [Fact]
     public void Pressing_the_open_planet_opens_the_briefing_and_a_locked_one_does_nothing()
     {

@@ -15,16 +15,18 @@ namespace Snowfront.Tools;
 /// run early, with <c>--frames</c> as the limit; <c>--capture</c> plays the same drags in the real window
 /// and saves a picture after <c>--frames</c> frames. The progress store is kept in memory unless a store file
 /// is named, so the player's saved progress is never touched.
+/// <c>simulate --campaign [--seed S]</c> plays a whole game from a fresh save instead (see <see cref="CampaignRun"/>).
 /// </summary>
 public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png] | --replay FILE";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png] | --replay FILE | --campaign [--seed S]";
 
     public int Run(ToolArgs args)
     {
         if (args.Get("replay") is { } replayFile) return ReplayRun.Play(replayFile, args.GetInt("frames", 0));
+        if (args.Has("campaign")) return Campaign(args.GetInt("seed", 1));
         string scene = args.Get("scene") ?? throw new ToolUsageException("--scene is required");
         int frames = args.GetInt("frames", 600);
         if (frames < 0) throw new ToolUsageException("--frames must not be negative");
@@ -72,6 +74,7 @@ public sealed class SimulateCommand : IToolCommand
             shotsMade = control?.shotsMade ?? 0,
             winner = GameControl.BattleFinished ? control?.Winner ?? 0 : 0,
             reason = control?.battleFinishedReason,
+            domeHit = GameControl.DomeHit,
             projectiles = BattleReport.ProjectilesInFlight(),
             penguins = BattleReport.Penguins(control),
             fastForward = run.HoldFastForward,
@@ -81,6 +84,29 @@ public sealed class SimulateCommand : IToolCommand
             result = GameControl.BattleFinished && control is not null ? ReplayRun.ResultLine(Snowfront.Game.Battle.BattleRecorder.Outcome(control)) : null,
         });
         return 0;
+    }
+
+    /// <summary>A whole game from a fresh save in memory: start menu, every briefing and battle, closing scene, start menu.</summary>
+    private static int Campaign(int seed)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, EchoLog = false });
+        Console.WriteLine($"playing the whole campaign from a fresh save, seed {seed}");
+        var campaign = new CampaignRun(host, Console.WriteLine);
+        bool finished = campaign.Play();
+        JsonLine.Write(new
+        {
+            seed,
+            finished,
+            failure = campaign.Failure,
+            battles = campaign.Battles.Count,
+            levelsWon = campaign.LevelsWon,
+            totalStars = Snowfront.Game.Progression.StarRating.Total(),
+            shotsMade = campaign.ShotsMade,
+            reachedClosing = campaign.ReachedClosing,
+            finalScene = campaign.FinalScene,
+            levels = campaign.Battles,
+        });
+        return finished ? 0 : 1;
     }
 
     /// <summary>The same drags in the real window; a picture after <paramref name="frames"/> frames.</summary>

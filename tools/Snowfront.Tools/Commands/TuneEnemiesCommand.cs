@@ -127,7 +127,7 @@ public sealed class TuneEnemiesCommand : IToolCommand
     /// The content folder holding the level file to be written (its scenes folder's parent, when it has a
     /// scene list); null keeps the content beside the program.
     /// </summary>
-    private static string? SourceContentRoot(string scene, ToolArgs args)
+    internal static string? SourceContentRoot(string scene, ToolArgs args)
     {
         string? file = args.Get("file");
         if (file is null)
@@ -147,7 +147,7 @@ public sealed class TuneEnemiesCommand : IToolCommand
     }
 
     /// <summary>The scene file in the source tree: content/scenes/NAME.scene.json under the working folder or a parent.</summary>
-    private static string SourceScenePath(string name)
+    internal static string SourceScenePath(string name)
     {
         string file = Path.Combine("content", "scenes", name + ".scene.json");
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)

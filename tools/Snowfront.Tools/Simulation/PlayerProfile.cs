@@ -10,7 +10,8 @@ namespace Snowfront.Tools;
 /// </summary>
 public static class PlayerProfile
 {
-    private static readonly string[] SpendingOrder =
+    /// <summary>The store keys of the upgrades, in the order the points are spent (one entry per point).</summary>
+    public static readonly string[] SpendingOrder =
     {
         ProgressKeys.HealthUpgrade, ProgressKeys.WeaponUpgrade, ProgressKeys.HealthUpgrade, ProgressKeys.WeaponUpgrade,
         ProgressKeys.HealthUpgrade, ProgressKeys.WeaponUpgrade, ProgressKeys.BuddyUpgrade, ProgressKeys.BuddyUpgrade,
