@@ -15,18 +15,18 @@ namespace Snowfront.Tools;
 /// run early, with <c>--frames</c> as the limit; <c>--capture</c> plays the same drags in the real window
 /// and saves a picture after <c>--frames</c> frames. The progress store is kept in memory unless a store file
 /// is named, so the player's saved progress is never touched.
-/// <c>simulate --campaign [--seed S]</c> plays a whole game from a fresh save instead (see <see cref="CampaignRun"/>).
+/// <c>simulate --campaign [--seed S] [--store FILE]</c> plays a whole game from a fresh save (or the named store) instead (see <see cref="CampaignRun"/>).
 /// </summary>
 public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png] | --replay FILE | --campaign [--seed S]";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png] | --replay FILE | --campaign [--seed S] [--store FILE]";
 
     public int Run(ToolArgs args)
     {
         if (args.Get("replay") is { } replayFile) return ReplayRun.Play(replayFile, args.GetInt("frames", 0));
-        if (args.Has("campaign")) return Campaign(args.GetInt("seed", 1));
+        if (args.Has("campaign")) return Campaign(args.GetInt("seed", 1), args.Get("store"));
         string scene = args.Get("scene") ?? throw new ToolUsageException("--scene is required");
         int frames = args.GetInt("frames", 600);
         if (frames < 0) throw new ToolUsageException("--frames must not be negative");
@@ -87,9 +87,9 @@ public sealed class SimulateCommand : IToolCommand
     }
 
     /// <summary>A whole game from a fresh save in memory: start menu, every briefing and battle, closing scene, start menu.</summary>
-    private static int Campaign(int seed)
+    private static int Campaign(int seed, string? store)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, EchoLog = false });
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, StorePath = store, EchoLog = false });
         Console.WriteLine($"playing the whole campaign from a fresh save, seed {seed}");
         var campaign = new CampaignRun(host, Console.WriteLine);
         bool finished = campaign.Play();
