@@ -76,7 +76,9 @@ public sealed class LevelScreenScript : Behaviour
         // Reached with no saved game yet, the briefing starts one, as the start menu's Start does.
         SavedGame.EnsureSavedGame();
         levelProgress = PlayerPrefs.GetInt(ProgressKeys.LevelProgress, 0);
-        LevelSelected = levelProgress;
+        // With every mission won there is no mission past the last: it opens on the last one (with its
+        // stars), not on a warning to clear a saved game that is in perfect order.
+        LevelSelected = Math.Min(levelProgress, NrOfLevels);
         LoadMissionText(LevelSelected);
         CheckUpgradeAvailable();
         Time.TimeScale = 1f;

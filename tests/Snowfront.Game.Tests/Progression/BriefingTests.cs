@@ -91,7 +91,7 @@ public sealed class BriefingTests : AudioTestBase
     [InlineData(1, 1, Level1Text)]
     [InlineData(6, 6, "They are trying to surpise us from the west. You know what to do.\n <size=30>P.S. We have started a nuclear program to ensure the supremacy or our empire.</size>")]
     [InlineData(17, 17, "This is it!! Our brand new missile is ready to strike. Blow up their South Pole HQ after dealing with minor threats from the east and west.")]
-    [InlineData(18, 18, FallbackText)]
+    [InlineData(18, 17, "This is it!! Our brand new missile is ready to strike. Blow up their South Pole HQ after dealing with minor threats from the east and west.")] // every mission won: the last one, no saved-game warning
     [InlineData(0, 0, FallbackText)] // no saved game at all
     public void Each_mission_number_shows_its_own_text_as_written(int levelProgress, int shown, string text)
     {
@@ -105,7 +105,7 @@ public sealed class BriefingTests : AudioTestBase
     [InlineData(1, "npn", new[] { 1, 1, 1 })]
     [InlineData(5, "npppppp", new[] { 5, 4, 3, 2, 1, 1, 1 })]
     [InlineData(5, "ppppnnnnnn", new[] { 4, 3, 2, 1, 2, 3, 4, 5, 5, 5 })]
-    [InlineData(18, "npnp", new[] { 18, 17, 17, 16 })] // past the last mission: back to 17, never up to 18 again
+    [InlineData(18, "npnp", new[] { 17, 16, 17, 16 })] // every mission won: between the last and the first, never past 17
     public void The_arrows_step_between_mission_1_and_the_highest_reached(int levelProgress, string presses, int[] shown)
     {
         var b = Open(levelProgress);
@@ -144,12 +144,28 @@ public sealed class BriefingTests : AudioTestBase
     }
 
     [Fact]
-    public void Starting_mission_18_loads_the_scene_after_the_last_battle()
+    public void A_won_mission_shows_its_best_stars_and_one_not_won_shows_none()
+    {
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 4);
+        PlayerPrefs.SetInt(ProgressKeys.LevelStars(3), 2);
+        Host.LoadScene("MissionBriefing");
+        Host.Step(1);
+        var screen = GameObject.FindObjectOfType<LevelScreenScript>()!;
+        Assert.False(screen.BestStarsRow!.ActiveSelf); // mission 4 is still to be won
+
+        screen.ClickPrev();
+        var lit = Resources.Load<Sprite>(StarRating.EarnedSprite);
+        Assert.True(screen.BestStarsRow.ActiveSelf);
+        Assert.Equal(new[] { true, true, false }, Array.ConvertAll(screen.BestStars, s => s!.Sprite == lit));
+    }
+
+    [Fact]
+    public void With_every_mission_won_play_starts_the_last_battle_again()
     {
         var b = Open(18);
         Host.TapKey(Keys.Space);
         Host.Step(1);
-        Assert.Equal(21, b.Menu.LoadingScene);
+        Assert.Equal(20, b.Menu.LoadingScene);
     }
 
     [Theory]
