@@ -30,7 +30,8 @@ public static class ProgressRanges
     {
         StoreRange.Int(ProgressKeys.PrefsDataAdded, 1, 1, 1),
         StoreRange.Int(ProgressKeys.LevelProgress, 1, BattleLevels + 1, 1),
-        StoreRange.Int(ProgressKeys.TotalStars, 0, StarsPerLevel * StoredLevels, 0),
+        // The sum of the battle levels' best stars (see StarRating).
+        StoreRange.Int(ProgressKeys.TotalStars, 0, StarsPerLevel * BattleLevels, 0),
         StoreRange.PerNumber(ProgressKeys.LevelStarsPrefix, 1, StoredLevels, 0, StarsPerLevel, _ => 0),
         // Each level's requirement is fixed by a rule, so a value off the scale is put back to that rule.
         StoreRange.PerNumber(ProgressKeys.StarsNeededPrefix, 1, StoredLevels, 0, SavedGame.StarsNeeded(StoredLevels), level => SavedGame.StarsNeeded(level), clamp: false),

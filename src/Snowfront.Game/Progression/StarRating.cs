@@ -11,10 +11,10 @@ namespace Snowfront.Game.Progression;
 public static class StarRating
 {
     /// <summary>Most stars one level gives.</summary>
-    public const int MaxPerLevel = 3;
+    public const int MaxPerLevel = ProgressRanges.StarsPerLevel;
 
     /// <summary>Battle levels whose stars make up the total.</summary>
-    public const int BattleLevels = 17;
+    public const int BattleLevels = ProgressRanges.BattleLevels;
 
     /// <summary>Pictures of an earned and of a missing star.</summary>
     public const string EarnedSprite = "graphics/star";

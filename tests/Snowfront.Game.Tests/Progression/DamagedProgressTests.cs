@@ -67,6 +67,7 @@ public sealed class DamagedProgressTests : IDisposable
         { "a mute switch that is neither on nor off", new[] { "SFXMuted=7" }, new[] { "SFXMuted=1" } },
         { "show health neither on nor off", new[] { "ShowHealth=-4" }, new[] { "ShowHealth=0" } },
         { "too many stars for one level", new[] { "LevelStars_3=7" }, new[] { "LevelStars_3=3" } },
+        { "more stars than the campaign gives", new[] { "TotalStars=52" }, new[] { "TotalStars=51" } },
         { "a star requirement off its rule", new[] { "StarsNeeded_9=5000" }, new[] { "StarsNeeded_9=21" } },
         { "a key nobody checks yet is left alone", new[] { "FutureSetting=-1" }, Array.Empty<string>() },
     };
