@@ -6,9 +6,9 @@ using Snowfront.Engine;
 namespace Snowfront.Desktop;
 
 /// <summary>
-/// Reads mouse, keyboard and touch screen into the frame's input. Button and key presses and releases are
+/// Reads mouse, keyboard, touch screen and gamepad into the frame's input. Button and key presses and releases are
 /// taken as the window receives them and handed to the frames in order (<see cref="InputEventQueue"/>), so a
-/// tap or key press shorter than a frame still counts once. MonoGame counts pixels from the top-left; the
+/// tap or key press shorter than a frame still counts once (the gamepad is read as it stands each frame). MonoGame counts pixels from the top-left; the
 /// game wants the bottom-left with y up, so rows are flipped here. While the window is not focused nothing
 /// is held and nothing is taken, so a click that focuses the window does not also fire in the game.
 /// </summary>
@@ -21,6 +21,7 @@ internal sealed class MonoGameInput : IInputSource, IDisposable
     private readonly bool[] _buttonsDown = new bool[InputEventQueue.PointerButtons];
     private int _lastWheel;
     private bool _touchAvailable = true;
+    private bool _gamepadAvailable = true;
 
     public MonoGameInput(Microsoft.Xna.Framework.Game game)
     {
@@ -44,6 +45,59 @@ internal sealed class MonoGameInput : IInputSource, IDisposable
         frame.ScrollDelta = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
         ReadTouches(frame, height);
+        ReadGamepad(frame, active);
+    }
+
+    /// <summary>
+    /// The first plugged-in pad that reports itself as a gamepad (SDL sees pads come and go between frames).
+    /// Devices of unknown kind (wheels, dance mats, tablets mistaken for joysticks) are passed over.
+    /// </summary>
+    private void ReadGamepad(InputFrame frame, bool active)
+    {
+        frame.GamepadConnected = false;
+        frame.GamepadButtons = 0;
+        frame.LeftStick = Vector2.Zero;
+        if (!_gamepadAvailable) return;
+        try
+        {
+            for (int i = 0; i < GamePad.MaximumGamePadCount; i++)
+            {
+                var caps = GamePad.GetCapabilities(i);
+                if (!caps.IsConnected || caps.GamePadType != GamePadType.GamePad) continue;
+                var state = GamePad.GetState(i);
+                if (!state.IsConnected) continue;
+                frame.GamepadConnected = true;
+                if (!active) return;
+                frame.GamepadButtons = PressedButtons(state);
+                frame.LeftStick = state.ThumbSticks.Left;
+                return;
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NotImplementedException or DllNotFoundException)
+        {
+            _gamepadAvailable = false;
+            DebugLog.Log($"no gamepad input: {e.Message}");
+        }
+    }
+
+    private static Buttons PressedButtons(GamePadState state)
+    {
+        Buttons held = 0;
+        var b = state.Buttons;
+        var d = state.DPad;
+        if (b.A == ButtonState.Pressed) held |= Buttons.A;
+        if (b.B == ButtonState.Pressed) held |= Buttons.B;
+        if (b.X == ButtonState.Pressed) held |= Buttons.X;
+        if (b.Y == ButtonState.Pressed) held |= Buttons.Y;
+        if (b.Start == ButtonState.Pressed) held |= Buttons.Start;
+        if (b.Back == ButtonState.Pressed) held |= Buttons.Back;
+        if (b.LeftShoulder == ButtonState.Pressed) held |= Buttons.LeftShoulder;
+        if (b.RightShoulder == ButtonState.Pressed) held |= Buttons.RightShoulder;
+        if (d.Up == ButtonState.Pressed) held |= Buttons.DPadUp;
+        if (d.Down == ButtonState.Pressed) held |= Buttons.DPadDown;
+        if (d.Left == ButtonState.Pressed) held |= Buttons.DPadLeft;
+        if (d.Right == ButtonState.Pressed) held |= Buttons.DPadRight;
+        return held;
     }
 
     public void Dispose() => _buttonWatch?.Dispose();

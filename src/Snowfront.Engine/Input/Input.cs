@@ -6,7 +6,8 @@ namespace Snowfront.Engine;
 /// <summary>
 /// The input of this frame, taken once at the start of the frame so every behaviour sees the same state.
 /// "Down" and "Up" mean the change happened since the previous frame. A held primary mouse button also
-/// counts as one touch (when no real touch is present), so touch aiming works with a mouse.
+/// counts as one touch (when no real touch is present), so touch aiming works with a mouse. One gamepad
+/// (the first plugged-in pad of a known kind) adds its buttons and left stick.
 /// </summary>
 public static class Input
 {
@@ -50,6 +51,25 @@ public static class Input
         }
     }
 
+    /// <summary>True while a gamepad of a known kind is plugged in.</summary>
+    public static bool GamepadConnected => _current.GamepadConnected;
+
+    /// <summary>True on the frame a gamepad went away (unplugged, or its batteries died).</summary>
+    public static bool GamepadLost => _previous.GamepadConnected && !_current.GamepadConnected;
+
+    /// <summary>Left thumbstick, each axis in [-1, 1], y up; zero without a gamepad.</summary>
+    public static Vector2 LeftStick => _current.GamepadConnected ? _current.LeftStick : Vector2.Zero;
+
+    public static bool GetButton(Buttons button) => _current.GamepadConnected && (_current.GamepadButtons & button) != 0;
+
+    public static bool GetButtonDown(Buttons button) => GetButton(button) && (_previous.GamepadButtons & button) == 0;
+
+    /// <summary>The device the player used last (pressed, moved or touched), for prompts and the focus ring.</summary>
+    public static InputDevice LastDevice { get; set; } = InputDevice.Mouse;
+
+    /// <summary>Stick deflection that counts as the player reaching for the gamepad.</summary>
+    private const float StickActivity = 0.5f;
+
     public static int TouchCount => _current.TouchCount > 0 ? _current.TouchCount : MouseTouchCount();
 
     public static Touch GetTouch(int index)
@@ -87,6 +107,26 @@ public static class Input
             Phase = !_previous.PrimaryHeld ? TouchPhase.Began
                 : _current.PointerPosition == _previous.PointerPosition ? TouchPhase.Stationary : TouchPhase.Moved,
         };
+        if (!_current.GamepadConnected) _current.GamepadButtons = 0;
+        NoteLastDevice();
+    }
+
+    private static void NoteLastDevice()
+    {
+        if (AnyKeyPressedThisFrame()) LastDevice = InputDevice.Keyboard;
+        else if ((_current.GamepadButtons & ~_previous.GamepadButtons) != 0 || LeftStick.Length() > StickActivity) LastDevice = InputDevice.Gamepad;
+        else if (_current.PrimaryHeld && !_previous.PrimaryHeld || _current.SecondaryHeld && !_previous.SecondaryHeld
+            || _current.TouchCount > 0 || _current.ScrollDelta != 0f || _current.PointerPosition != _previous.PointerPosition)
+            LastDevice = InputDevice.Mouse;
+    }
+
+    private static bool AnyKeyPressedThisFrame()
+    {
+        for (int k = 0; k < 256; k++)
+        {
+            if (GetKeyDown((Keys)k)) return true;
+        }
+        return false;
     }
 
     internal static void Reset()
@@ -94,5 +134,6 @@ public static class Input
         _current = new InputFrame();
         _previous = new InputFrame();
         Source = null;
+        LastDevice = InputDevice.Mouse;
     }
 }

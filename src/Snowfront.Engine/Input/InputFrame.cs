@@ -5,7 +5,7 @@ namespace Snowfront.Engine;
 
 /// <summary>
 /// What the input devices report for one frame: the pointer in screen pixels with the origin at the
-/// bottom-left and y upwards, the primary button, the keys held and the touches. Hosts fill one per frame.
+/// bottom-left and y upwards, the primary button, the keys held, the touches and one gamepad. Hosts fill one per frame.
 /// </summary>
 public sealed class InputFrame
 {
@@ -19,6 +19,14 @@ public sealed class InputFrame
     public float ScrollDelta;
     public readonly Touch[] Touches = new Touch[MaxTouches];
     public int TouchCount;
+
+    /// <summary>A gamepad of a known kind is plugged in; its buttons and sticks below mean nothing otherwise.</summary>
+    public bool GamepadConnected;
+
+    public Buttons GamepadButtons;
+
+    /// <summary>Left thumbstick, each axis in [-1, 1], y up, after the pad's dead zone.</summary>
+    public Vector2 LeftStick;
 
     public bool IsKeyHeld(Keys key) => (uint)key < 256 && _keys[(int)key];
 
@@ -36,6 +44,9 @@ public sealed class InputFrame
         other.SecondaryHeld = SecondaryHeld;
         other.ScrollDelta = ScrollDelta;
         other.TouchCount = TouchCount;
+        other.GamepadConnected = GamepadConnected;
+        other.GamepadButtons = GamepadButtons;
+        other.LeftStick = LeftStick;
         Array.Copy(Touches, other.Touches, MaxTouches);
         Array.Copy(_keys, other._keys, _keys.Length);
     }

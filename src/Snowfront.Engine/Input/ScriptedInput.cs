@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly InputFrame _state = new();
     private readonly HashSet<Keys> _tapKeys = new();
     private readonly InputEventQueue _events = new();
+    private Buttons _tapButtons;
 
     public Vector2 PointerPosition
     {
@@ -42,6 +43,34 @@ public sealed class ScriptedInput : IInputSource
 
     public void HoldKey(Keys key, bool held) => _state.SetKey(key, held);
 
+    /// <summary>Plugs a gamepad in or pulls it out (pulling it out lets go of its buttons and stick).</summary>
+    public void SetGamepadConnected(bool connected)
+    {
+        _state.GamepadConnected = connected;
+        if (connected) return;
+        _state.GamepadButtons = 0;
+        _state.LeftStick = Vector2.Zero;
+    }
+
+    public void HoldButton(Buttons button, bool held)
+    {
+        if (held) _state.GamepadButtons |= button;
+        else _state.GamepadButtons &= ~button;
+    }
+
+    /// <summary>Presses the gamepad button for exactly the next frame.</summary>
+    public void TapButton(Buttons button)
+    {
+        HoldButton(button, true);
+        _tapButtons |= button;
+    }
+
+    public Vector2 LeftStick
+    {
+        get => _state.LeftStick;
+        set => _state.LeftStick = value;
+    }
+
     /// <summary>Holds the key for exactly the next frame.</summary>
     public void TapKey(Keys key)
     {
@@ -69,5 +98,7 @@ public sealed class ScriptedInput : IInputSource
         _state.CopyTo(frame);
         foreach (var key in _tapKeys) _state.SetKey(key, false);
         _tapKeys.Clear();
+        _state.GamepadButtons &= ~_tapButtons;
+        _tapButtons = 0;
     }
 }

@@ -60,10 +60,14 @@ public sealed partial class GameControl
 
     private string? _tracedTurnState;
 
-    /// <summary>Keyboard shortcuts: R reloads the level, P pauses, Space resumes.</summary>
+    /// <summary>Keyboard shortcuts: R reloads the level, P pauses, Space resumes; Enter, and Space while not paused, fire a keyboard aim.</summary>
     public void KeyListener()
     {
-        if (Input.GetKeyDown(Keys.Enter)) SoundManager.PlaySFX(BattleSounds.Button);
+        if (Input.GetKeyDown(Keys.Enter))
+        {
+            SoundManager.PlaySFX(BattleSounds.Button);
+            if (!GamePauzed) KeyboardGamepadAim.instance?.Fire();
+        }
         if (Input.GetKeyDown(Keys.R))
         {
             SoundManager.PlaySFX(BattleSounds.Button);
@@ -78,6 +82,7 @@ public sealed partial class GameControl
         {
             SoundManager.PlaySFX(BattleSounds.Button);
             if (GamePauzed) pauzeClicked = true;
+            else KeyboardGamepadAim.instance?.Fire();
         }
     }
 

@@ -52,6 +52,8 @@ public sealed class MouseManager : Behaviour
             return;
         }
         instance = this;
+        // Keys and gamepad aim alongside the pointer in every battle.
+        if (GetComponent<KeyboardGamepadAim>() is null) GameObject.AddComponent<KeyboardGamepadAim>();
         // A press already held when the battle starts is ignored until it is lifted.
         needMouseUp = true;
         maxPower = DefaultMaxPower;
@@ -107,8 +109,17 @@ public sealed class MouseManager : Behaviour
     private void TrackDrag()
     {
         Vector3 pointer = Input.MousePosition;
-        var d = new Vector2(pointer.X - startX, pointer.Y - startY) * DragToSpeed;
-        d = VectorMath.ClampMagnitude(d, maxPower);
+        ApplyDrag(new Vector2(pointer.X - startX, pointer.Y - startY));
+    }
+
+    /// <summary>
+    /// Turns a drag of <paramref name="pixels"/> (screen pixels from the press, y up) into the launch speed and
+    /// rotation on the blackboard. Keyboard and gamepad aims come through here too, so any aim behaves as the
+    /// mouse drag of the same vector.
+    /// </summary>
+    public static void ApplyDrag(Vector2 pixels)
+    {
+        var d = VectorMath.ClampMagnitude(pixels * DragToSpeed, maxPower);
         float m = d.Length();
         if (m > ActiveDragSpeed) GameControl.DragActive = true;
         GameControl.trajXvel = d.X;
