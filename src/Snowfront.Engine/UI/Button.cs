@@ -7,7 +7,7 @@ namespace Snowfront.Engine;
 /// <see cref="OnClick"/>. While not <see cref="Interactable"/> it ignores the pointer and shows its
 /// disabled look; while held it shows its pressed look (a colour tint on its graphic, or a sprite swap).
 /// </summary>
-public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IFocusTarget
 {
     public bool Interactable = true;
 
@@ -36,6 +36,12 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         OnClick.Invoke();
         UiTrace.NoteClick(this);
     }
+
+    public bool AcceptsFocus => Interactable && IsActiveAndEnabled;
+
+    public void Submit() => Click();
+
+    public bool Step(int direction) => false;
 
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -44,6 +44,32 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Scrolls just far enough that <paramref name="target"/> (something inside the content) stands at least
+    /// <paramref name="margin"/> canvas units inside the view; used when the keyboard moves the focus there.
+    /// </summary>
+    public void BringIntoView(Transform target, float margin = 60f)
+    {
+        var view = Viewport ?? GetComponent<RectTransform>();
+        if (Content is null || view is null) return;
+        var local = Vector3.Transform(target.Position, Matrix.Invert(view.Transform.LocalToWorldMatrix));
+        var v = view.Rect;
+        var shift = Vector2.Zero;
+        if (Horizontal) shift.X = ShiftInto(local.X, v.X, v.X + v.Width, margin);
+        if (Vertical) shift.Y = ShiftInto(local.Y, v.Y, v.Y + v.Height, margin);
+        if (shift == Vector2.Zero) return;
+        _velocity = Vector2.Zero;
+        MoveContent(shift);
+    }
+
+    private static float ShiftInto(float at, float min, float max, float margin)
+    {
+        margin = MathF.Min(margin, (max - min) * 0.5f);
+        if (at < min + margin) return min + margin - at;
+        if (at > max - margin) return max - margin - at;
+        return 0f;
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         _dragging = true;

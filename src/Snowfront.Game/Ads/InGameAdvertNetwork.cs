@@ -52,6 +52,10 @@ public sealed class InGameAdvertNetwork : IAdvertNetwork
         advert.SkipButton = skip;
         advert.CountdownText = countdown;
         button.OnClick.AddListener(advert.Skip);
+        // Keyboard and gamepad reach the skip control as soon as it shows (Enter or A, Escape or B).
+        var focus = root.AddComponent<FocusScope>();
+        focus.FirstSelected = skip;
+        focus.BackButton = skip;
         return advert;
     }
 

@@ -176,7 +176,12 @@ public sealed class LevelSelectScript : Behaviour
                 btn.SetStars(stars);
                 if (stars <= 0) anyOpenWithoutStars = true;
                 else lastStarredX = Math.Max(lastStarredX, x);
-                if (level == firstUnplayedLevel) btn.ShowArrows();
+                if (level == firstUnplayedLevel)
+                {
+                    btn.ShowArrows();
+                    // Keyboard and gamepad players start where the arrows point.
+                    if (btn.planetBtn is not null) FocusNavigator.Current?.Focus(btn.planetBtn);
+                }
             }
             btn.SetLevelNr(suffix, open);
             maxX = Math.Max(maxX, x);
