@@ -92,6 +92,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         Adverts.Use(new InGameAdvertNetwork());
         Application.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         EngineRuntime.UseStore(_options.StorePath ?? FileKeyValueStore.DefaultPath);
+        // The player's volumes, text size and motion settings hold from the first frame.
+        Snowfront.Game.Progression.ComfortSettings.Apply();
         var codeScenes = new CodeSceneSource();
         DesktopCheckScene.AddTo(codeScenes);
         ReloadCheckScenes.AddTo(codeScenes);

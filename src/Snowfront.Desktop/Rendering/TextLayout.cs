@@ -41,9 +41,10 @@ internal sealed class TextLayout
     public bool BestFit;
     public bool Rich;
     public float LineSpacing;
+    public float SizeScale;
 
     public bool Matches(Engine.Text label, float width, float height, float pixelScale) =>
         ReferenceEquals(Text, label.Value) && FontSize == label.FontSize && Width == width && Height == height &&
         PixelScale == pixelScale && Alignment == (int)label.Alignment && Wrap == label.WrapLines &&
-        BestFit == label.BestFit && Rich == label.RichText && LineSpacing == label.LineSpacing;
+        BestFit == label.BestFit && Rich == label.RichText && LineSpacing == label.LineSpacing && SizeScale == Engine.Text.SizeScale;
 }

@@ -31,12 +31,15 @@ internal sealed class TextLayoutBuilder
         layout.BestFit = label.BestFit;
         layout.Rich = label.RichText;
         layout.LineSpacing = label.LineSpacing;
+        layout.SizeScale = Engine.Text.SizeScale;
 
         int authored = AuthoredSize(label);
         int minimum = MinimumSize(label);
         // A rectangle of no size is a label that was never meant to hold its text in: it is not shrunk.
         bool bounded = width > 0f && height > 0f;
-        int size = authored;
+        // The player's text size scales the authored size (and its <size=N> stretches with it); the text
+        // still shrinks from there until it fits its box.
+        int size = Math.Max(SmallestSize, (int)MathF.Round(authored * layout.SizeScale));
         bool fits;
         while (true)
         {

@@ -4,7 +4,7 @@ namespace Snowfront.Engine;
 /// Plays a clip: <see cref="Volume"/> 0..1, <see cref="Pitch"/> as a playback rate (2 = twice as fast and
 /// an octave up), optionally looping. <see cref="PlayOneShot"/> layers extra sounds over whatever plays
 /// without interrupting it. With <see cref="PlayOnAwake"/> the clip starts when the source becomes active.
-/// Changes to volume, pitch, loop and mute reach the playing sound on the next frame.
+/// Changes to volume (its own or its group's), pitch, loop and mute reach the playing sound on the next frame.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -16,6 +16,9 @@ public sealed class AudioSource : Behaviour
     public bool Loop;
     public bool PlayOnAwake = true;
     public bool Mute;
+
+    /// <summary>Whose volume control this source follows (the player's music or effects volume).</summary>
+    public AudioGroup Group = AudioGroup.Effects;
 
     private object? _voice;
     private bool _paused;
@@ -72,7 +75,7 @@ public sealed class AudioSource : Behaviour
         if (slot >= 0) _oneShots[slot] = voice;
     }
 
-    private float EffectiveVolume => Mute ? 0f : Math.Clamp(Volume, 0f, 1f);
+    private float EffectiveVolume => Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * AudioSystem.GroupVolume(Group);
 
     protected internal override void OnEnable()
     {

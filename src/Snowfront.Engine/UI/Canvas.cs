@@ -24,6 +24,12 @@ public sealed class Canvas : Behaviour
 
     public int SortingOrder;
 
+    /// <summary>A heads-up display: it grows and shrinks with the player's HUD size (<see cref="HudScale"/>).</summary>
+    public bool IsHud;
+
+    /// <summary>The player's HUD size as a factor; applies to screen-space canvases marked <see cref="IsHud"/>.</summary>
+    public static float HudScale = 1f;
+
     private bool _live;
 
     /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
@@ -54,6 +60,7 @@ public sealed class Canvas : Behaviour
         if (RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
         {
             ScaleFactor = ScaleWithScreenSize ? ComputeScale(ReferenceResolution, MatchWidthOrHeight, Screen.Width, Screen.Height) : 1f;
+            if (IsHud) ScaleFactor *= HudScale;
             var t = Transform;
             t.LocalPosition = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
             t.LocalRotation = Quaternion.Identity;

@@ -217,7 +217,7 @@ public sealed class FocusNavigator : Behaviour
     {
         _targets.Clear();
         Collect(ScopeRoot());
-        if (!TabInHierarchyOrder) _targets.Sort(ReadingOrder);
+        if (!(_scope is not null ? _scope.TabInHierarchyOrder : TabInHierarchyOrder)) _targets.Sort(ReadingOrder);
     }
 
     private void Collect(Transform t)

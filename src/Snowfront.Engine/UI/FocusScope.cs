@@ -13,6 +13,9 @@ public sealed class FocusScope : Behaviour
     /// <summary>The control that Escape or the B button presses (usually the panel's close control).</summary>
     public GameObject? BackButton;
 
+    /// <summary>Tab follows the panel's hierarchy (as authored) instead of reading order, for panels laid out in columns.</summary>
+    public bool TabInHierarchyOrder;
+
     private static readonly List<FocusScope> OpenScopes = new();
 
     /// <summary>The focus to come back to when a panel opened above this one closes.</summary>

@@ -27,6 +27,9 @@ public sealed class Text : Graphic
     /// <summary>False lets long lines run past the right edge instead of wrapping.</summary>
     public bool WrapLines = true;
 
+    /// <summary>The player's text size: every label's sizes are multiplied by it when drawn (best fit still fits the box).</summary>
+    public static float SizeScale = 1f;
+
     public bool BestFit;
     public int MinSize = 10;
     public int MaxSize = 40;

@@ -66,6 +66,8 @@ public sealed class MusicManager : Behaviour
         Muted = PlayerPrefs.GetInt(ProgressKeys.MusicMuted, 0) == 1;
         Clip = LoadLoop(SoundNames.MusicLoop);
         audioSrc = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        // The player's music volume scales whatever the volume states compute.
+        audioSrc.Group = AudioGroup.Music;
         Volume = startVolume;
         audioSrc.Volume = Volume;
         MuteDuringAd = false;

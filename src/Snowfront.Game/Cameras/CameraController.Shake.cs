@@ -1,4 +1,5 @@
 using Snowfront.Engine;
+using Snowfront.Game.Progression;
 
 namespace Snowfront.Game.Cameras;
 
@@ -13,11 +14,15 @@ public sealed partial class CameraController
     private const float ShakeDecay = 0.95f;
     private const float ShakeSecondsAtMax = 0.9f;
 
-    /// <summary>Starts a shake whose strength and length grow with <paramref name="forceMagnitude"/> up to 20.</summary>
+    /// <summary>
+    /// Starts a shake whose strength and length grow with <paramref name="forceMagnitude"/> up to 20; with
+    /// less shaking chosen in the settings the strength is scaled down (the length stays, so the impact
+    /// still reads).
+    /// </summary>
     public void Shake(float forceMagnitude)
     {
         float f = Mathf.Min(forceMagnitude, MaxShakeForce);
-        shakeAmt = f * ShakePerForce;
+        shakeAmt = f * ShakePerForce * ComfortSettings.MotionScale;
         CameraShake();
         InvokeRepeating(nameof(CameraShake), ShakeInterval, ShakeInterval);
         Invoke(nameof(StopShaking), f / MaxShakeForce * ShakeSecondsAtMax);

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
+using Snowfront.Game.Progression;
 
 namespace Snowfront.Game.Cameras;
 
@@ -37,10 +38,12 @@ public sealed partial class CameraController
 
     private void PlaceForIntro()
     {
-        Vector3 start = introCenterPlanet ? PlanetPosition() : FollowPosition() + offset;
+        Vector3 shooterView = FollowPosition() + offset;
+        // With less motion the glide from the planet's centre starts only part of the way out.
+        Vector3 start = introCenterPlanet ? shooterView + (PlanetPosition() - shooterView) * ComfortSettings.MotionScale : shooterView;
         Transform.Position = new Vector3(start.X, start.Y, camZ);
         camPosChangeDone = false;
-        if (!introCenterPlanet) Transform.Rotation = PlanetUpRotation();
+        if (!introCenterPlanet || ComfortSettings.MotionScale < 1f) Transform.Rotation = PlanetUpRotation();
     }
 
     // One intro frame: the zoom speeds up to a cruise, holds it, and slows down as many frames before

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Battle;
+using Snowfront.Game.Progression;
 
 namespace Snowfront.Game.Cameras;
 
@@ -150,8 +151,9 @@ public sealed partial class CameraController : Behaviour
         currentCamUnitsSize = _camera.Aspect * ViewSize * 2f;
         staticCam = level?.tinyPlanet ?? false;
 
-        camChange = camSizeStart - camSizeEnd;
-        ViewSize = camSizeStart;
+        // Less motion chosen in the settings: the intro zooms in from nearer the play size.
+        camChange = (camSizeStart - camSizeEnd) * ComfortSettings.MotionScale;
+        ViewSize = camSizeEnd + camChange;
         camChangeDone = false;
         if (staticCam)
         {

@@ -36,7 +36,7 @@ public sealed class CameraEndtro : Behaviour
 
     public void Shake(float forceMagnitude)
     {
-        shakeAmt = forceMagnitude * StrengthPerForce;
+        shakeAmt = forceMagnitude * StrengthPerForce * Progression.ComfortSettings.MotionScale;
         InvokeRepeating(nameof(CameraShake), 0f, StepSeconds);
         Invoke(nameof(StopShaking), forceMagnitude * StopSecondsPerForce);
     }

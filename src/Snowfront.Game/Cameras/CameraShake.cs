@@ -42,7 +42,7 @@ public sealed class CameraShake : Behaviour
         if (shaker is null || shaker.IsDestroyed) return;
         shaker._originalPos = shaker.Transform.LocalPosition;
         shaker.StopAllCoroutines();
-        shaker.StartCoroutine(shaker.ShakeFor(duration, amount));
+        shaker.StartCoroutine(shaker.ShakeFor(duration, amount * Progression.ComfortSettings.MotionScale));
     }
 
     private IEnumerator ShakeFor(float duration, float amount)

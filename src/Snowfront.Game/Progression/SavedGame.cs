@@ -48,6 +48,7 @@ public sealed class SavedGame : Behaviour
         int music = PlayerPrefs.GetInt(ProgressKeys.MusicMuted, 0);
         string language = PlayerPrefs.GetString(ProgressKeys.Language, "");
         int showHealth = PlayerPrefs.GetInt(ProgressKeys.ShowHealth, 0);
+        var comfort = ComfortSettings.Keep();
 
         PlayerPrefs.DeleteAll();
 
@@ -56,6 +57,7 @@ public sealed class SavedGame : Behaviour
         PlayerPrefs.SetInt(ProgressKeys.MusicMuted, music);
         PlayerPrefs.SetString(ProgressKeys.Language, language);
         PlayerPrefs.SetInt(ProgressKeys.ShowHealth, showHealth);
+        ComfortSettings.Restore(comfort);
         PlayerPrefs.Save();
 
         SureContainer?.SetActive(false);
