@@ -48,7 +48,16 @@ public static class ProgressRanges
         StoreRange.Int(ProgressKeys.ShowHealth, 0, 1, 0),
         // Empty is what deleting a game that never stored a language leaves; it reads as English.
         StoreRange.Text(ProgressKeys.Language, LanguagesOrEmpty(), LanguageCodes.English),
+        // The comfort settings keep their ranges and defaults in one place.
+        Comfort(ComfortSettings.MusicVolume),
+        Comfort(ComfortSettings.EffectsVolume),
+        Comfort(ComfortSettings.ReducedMotion),
+        Comfort(ComfortSettings.TextSize),
+        Comfort(ComfortSettings.Subtitles),
+        Comfort(ComfortSettings.ColourBlindPalette),
     };
+
+    private static StoreRange Comfort(ComfortSettings.Setting setting) => StoreRange.Int(setting.Key, setting.Min, setting.Max, setting.Default);
 
     /// <summary>Makes the runtime check every store it opens against <see cref="Table"/>.</summary>
     public static void Install() => StoreRanges.Use(Table);

@@ -67,7 +67,7 @@ public sealed class ComfortSettingsTests : GameTestBase
         foreach (var target in navigator.TabOrder()) reached.Add(((Component)target).GameObject.Name);
         Assert.Equal(new[]
         {
-            "SfxToggle", "MusicToggle", "DeleteProgress", "Track", "Track", "Track",
+            "SfxToggle", "MusicToggle", "HealthToggle", "DeleteProgress", "Track", "Track", "Track",
             "SettingReducedMotion", "SettingSubtitles", "SettingColourBlindPalette", "Close",
         }, reached);
 
