@@ -77,10 +77,18 @@ public sealed class VoiceManager : Behaviour
             SoundNames.VoiceFire => NextFireShout(),
             _ => null,
         };
-        if (shout is not null) audioSrc.PlayOneShot(shout);
+        if (shout is null) return;
+        audioSrc.PlayOneShot(shout);
+        ShoutPlayed?.Invoke(shout, Speaker);
     }
 
     public static void SetPitch(float passP) => Pitch = passP;
+
+    /// <summary>The penguin that speaks the next shout, set beside <see cref="Pitch"/> (for its subtitle).</summary>
+    public static GameObject? Speaker;
+
+    /// <summary>Raised when a shout plays: the clip and the penguin that speaks it (if known).</summary>
+    public static event Action<AudioClip, GameObject?>? ShoutPlayed;
 
     /// <summary>Toggles the voice mute and stores it ("VoicesMuted" = 1 when muted).</summary>
     public static void MuteAudio()
@@ -133,5 +141,7 @@ public sealed class VoiceManager : Behaviour
         Volume = 0.8f;
         Pitch = 1.4f;
         Loop = false;
+        Speaker = null;
+        ShoutPlayed = null;
     }
 }

@@ -265,6 +265,7 @@ public sealed partial class GameControl
         shooter.CallShootWeapon = true;
         VoiceManager.DelayedSound = BattleSounds.FireShout;
         VoiceManager.Pitch = shooter.VoicePitch;
+        VoiceManager.Speaker = shooter.GameObject;
         SoundManager.PlaySFX(ammoUsed == 3 ? BattleSounds.FireRocket : BattleSounds.FireWeapon);
     }
 

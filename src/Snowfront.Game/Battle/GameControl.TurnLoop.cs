@@ -346,6 +346,7 @@ public sealed partial class GameControl
         KeepTrajectoryAsGuide();
         VoiceManager.DelayedSound = BattleSounds.FireShout;
         VoiceManager.Pitch = shooter.VoicePitch;
+        VoiceManager.Speaker = shooter.GameObject;
         SoundManager.PlaySFX(ammoUsed == 3 ? BattleSounds.FireRocket : BattleSounds.FireWeapon);
         var projectile = AddProjectile("snowball", shooter.shootDirection, 1);
         allowTrajectory = false;

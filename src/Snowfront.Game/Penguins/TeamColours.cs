@@ -20,6 +20,13 @@ public static class TeamColours
     /// <summary>Sky blue for the player's side, signal red for the enemies, pale grey for neither.</summary>
     public static readonly Palette Standard = new(new Color(0x3A, 0xA6, 0xFF), new Color(0xFF, 0x3E, 0x30), new Color(0xE6, 0xEA, 0xF0));
 
+    /// <summary>
+    /// For colour-blind eyes: a lighter blue against amber. Under protanopia the standard red darkens into the
+    /// penguins' dark coats and comes nearer the blue; amber stays bright and apart from the blue under
+    /// protanopia, deuteranopia and tritanopia alike.
+    /// </summary>
+    public static readonly Palette ColourBlindSafe = new(new Color(0x40, 0xB0, 0xFF), new Color(0xFF, 0x9A, 0x00), new Color(0xE6, 0xEA, 0xF0));
+
     /// <summary>The palette in use; every team mark reads it when it wakes.</summary>
     public static Palette Current { get; set; } = Standard;
 

@@ -61,6 +61,7 @@ public static class ComfortSettings
         {
             MotionScale = 1f;
             SubtitlesOn = ColourBlindOn = false;
+            Penguins.TeamColours.Current = Penguins.TeamColours.Standard;
             TextScale = 1f;
             Text.SizeScale = 1f;
             Canvas.HudScale = 1f;
@@ -89,6 +90,7 @@ public static class ComfortSettings
         MotionScale = IsOn(ReducedMotion) ? ReducedMotionScale : 1f;
         SubtitlesOn = IsOn(Subtitles);
         ColourBlindOn = IsOn(ColourBlindPalette);
+        Penguins.TeamColours.Current = ColourBlindOn ? Penguins.TeamColours.ColourBlindSafe : Penguins.TeamColours.Standard;
         TextScale = Get(TextSize) / 100f;
         Text.SizeScale = TextScale;
         Canvas.HudScale = TextScale;

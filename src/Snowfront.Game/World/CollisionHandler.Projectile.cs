@@ -145,6 +145,7 @@ public sealed partial class CollisionHandler
         {
             VoiceManager.DelayedSound = impact > HardHit ? SoundNames.VoiceHitHard : SoundNames.VoiceHit;
             VoiceManager.Pitch = penguin.VoicePitch;
+            VoiceManager.Speaker = penguin.GameObject;
             SoundManager.PlaySFX(SoundNames.PunchHit);
         }
         penguin.ShotThisTurn = true;

@@ -1,3 +1,5 @@
+using Snowfront.Game.Audio;
+
 namespace Snowfront.Tools.Baking;
 
 /// <summary>
@@ -10,31 +12,32 @@ public static class SoundCatalog
 
     public sealed record SoundRecipe(string Path, Func<float[]> Make);
 
-    // The shouts: fire lines when shooting, hit lines when struck, hard hits and curses. Voices, pitch
-    // (0..99) and speed vary per line so a crowd of penguins does not sound like one.
+    // The shouts: fire lines when shooting, hit lines when struck, hard hits and curses, their words from the
+    // game's own table (the subtitles show the same). Voices, pitch (0..99) and speed vary per line so a
+    // crowd of penguins does not sound like one.
     private static readonly (string Name, VoiceBaker.Line Line)[] Shouts =
     [
-        ("fire_1", new("Take that!", "en-gb-scotland+m3", 38, 150)),
-        ("fire_2", new("Fire!", "en-us+m7", 30, 140)),
-        ("fire_3", new("Eat snow!", "en+m1", 42, 150)),
-        ("fire_5", new("Here it comes!", "en-gb-scotland+croak", 35, 160)),
-        ("fire_6", new("Bombs away!", "en-029+m3", 40, 150)),
-        ("fire_7", new("Catch this, matey!", "en-gb+m2", 36, 165)),
-        ("fire_8", new("Arr, fire!", "en-gb-scotland+m7", 28, 140)),
-        ("hit_1", new("Ouch!", "en+m3", 45, 150)),
-        ("hit_2", new("Oof!", "en-us+m1", 35, 140)),
-        ("hit_3", new("Ow, ow!", "en-gb+m7", 50, 170)),
-        ("hit_4", new("Hey!", "en-029+m2", 40, 150)),
-        ("hit_5", new("Aaargh!", "en-gb-scotland+croak", 30, 120)),
-        ("hit_6", new("Oh no!", "en+m7", 48, 140)),
-        ("hit_7", new("Yaaah!", "en-us+m3", 55, 130)),
-        ("hit_8", new("Ugh!", "en-gb+m1", 32, 140)),
-        ("hit_9", new("Nooooo!", "en-gb-scotland+m3", 40, 110)),
-        ("hit_10", new("Waaah!", "en+croak", 50, 130)),
-        ("curse_1", new("Blast it!", "en-gb-scotland+m7", 34, 150)),
-        ("curse_2", new("Barnacles!", "en-gb+croak", 36, 150)),
-        ("curse_3", new("Shiver me timbers!", "en-gb-scotland+m3", 32, 165)),
-        ("curse_4", new("Rotten fish!", "en-029+m7", 38, 150)),
+        ("fire_1", new(ShoutLines.Spoken("fire_1"), "en-gb-scotland+m3", 38, 150)),
+        ("fire_2", new(ShoutLines.Spoken("fire_2"), "en-us+m7", 30, 140)),
+        ("fire_3", new(ShoutLines.Spoken("fire_3"), "en+m1", 42, 150)),
+        ("fire_5", new(ShoutLines.Spoken("fire_5"), "en-gb-scotland+croak", 35, 160)),
+        ("fire_6", new(ShoutLines.Spoken("fire_6"), "en-029+m3", 40, 150)),
+        ("fire_7", new(ShoutLines.Spoken("fire_7"), "en-gb+m2", 36, 165)),
+        ("fire_8", new(ShoutLines.Spoken("fire_8"), "en-gb-scotland+m7", 28, 140)),
+        ("hit_1", new(ShoutLines.Spoken("hit_1"), "en+m3", 45, 150)),
+        ("hit_2", new(ShoutLines.Spoken("hit_2"), "en-us+m1", 35, 140)),
+        ("hit_3", new(ShoutLines.Spoken("hit_3"), "en-gb+m7", 50, 170)),
+        ("hit_4", new(ShoutLines.Spoken("hit_4"), "en-029+m2", 40, 150)),
+        ("hit_5", new(ShoutLines.Spoken("hit_5"), "en-gb-scotland+croak", 30, 120)),
+        ("hit_6", new(ShoutLines.Spoken("hit_6"), "en+m7", 48, 140)),
+        ("hit_7", new(ShoutLines.Spoken("hit_7"), "en-us+m3", 55, 130)),
+        ("hit_8", new(ShoutLines.Spoken("hit_8"), "en-gb+m1", 32, 140)),
+        ("hit_9", new(ShoutLines.Spoken("hit_9"), "en-gb-scotland+m3", 40, 110)),
+        ("hit_10", new(ShoutLines.Spoken("hit_10"), "en+croak", 50, 130)),
+        ("curse_1", new(ShoutLines.Spoken("curse_1"), "en-gb-scotland+m7", 34, 150)),
+        ("curse_2", new(ShoutLines.Spoken("curse_2"), "en-gb+croak", 36, 150)),
+        ("curse_3", new(ShoutLines.Spoken("curse_3"), "en-gb-scotland+m3", 32, 165)),
+        ("curse_4", new(ShoutLines.Spoken("curse_4"), "en-029+m7", 38, 150)),
     ];
 
     public static IReadOnlyList<SoundRecipe> All { get; } = Build();
