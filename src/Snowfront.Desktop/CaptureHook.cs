@@ -13,7 +13,7 @@ internal static class CaptureHook
     public static GameOptions Options()
     {
         string? value = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrWhiteSpace(value)) return new GameOptions();
+        if (string.IsNullOrWhiteSpace(value)) return new GameOptions { RememberWindow = true };
         var parts = value.Split(';');
         int frames = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f > 0 ? f : 120;
         return new GameOptions
@@ -21,6 +21,7 @@ internal static class CaptureHook
             CapturePath = parts[0],
             CaptureAfterFrames = frames,
             StartScene = parts.Length > 2 && parts[2].Length > 0 ? parts[2] : null,
+            RememberWindow = true,
         };
     }
 }

@@ -36,6 +36,9 @@ public sealed class GameOptions
     /// <summary>Closes the game after this many frames (0 = run until closed).</summary>
     public int StopAfterFrames { get; init; }
 
+    /// <summary>Open the window as it was left last time (the game's own executable), and remember it at the end.</summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>Scenes made by code for this run, besides the demo scenes.</summary>
     public Action<Engine.CodeSceneSource>? AddScenes { get; init; }
 }

@@ -13,8 +13,9 @@ namespace Snowfront.Desktop;
 /// <summary>
 /// The game window: 1280 × 720, resizable, 60 frames per second. Each due frame runs one engine frame of
 /// 1/60 s (<see cref="FramePacer"/>); then the world and the UI are drawn, unless the picture would not
-/// change (<see cref="GameRenderer"/>). F11 switches full screen. When the first scene cannot be started
-/// the window says why instead of closing.
+/// change (<see cref="GameRenderer"/>). F11 switches full screen. The game's own executable reopens the window
+/// as it was left (size, place, full screen). When the first scene cannot be started the window says why
+/// instead of closing.
 /// </summary>
 public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 {
@@ -31,12 +32,16 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private int _frames;
     private bool _redrawAll = true;
     private bool _f11WasDown;
+    private int _windowedWidth, _windowedHeight;
+    private Point? _windowedPosition;
     private MonoGameInput? _input;
     private readonly FrameTimingLog? _timingLog = FrameTimingLog.FromEnvironment();
 
     public SnowfrontGame(GameOptions? options = null)
     {
         _options = options ?? new GameOptions();
+        _windowedWidth = Math.Max(16, _options.Width);
+        _windowedHeight = Math.Max(16, _options.Height);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Math.Max(16, _options.Width),
@@ -94,6 +99,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         EngineRuntime.UseStore(_options.StorePath ?? FileKeyValueStore.DefaultPath);
         // The player's volumes, text size and motion settings hold from the first frame.
         Snowfront.Game.Progression.ComfortSettings.Apply();
+        if (_options.RememberWindow) RestoreWindow();
         var codeScenes = new CodeSceneSource();
         DesktopCheckScene.AddTo(codeScenes);
         ReloadCheckScenes.AddTo(codeScenes);
@@ -249,23 +255,72 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         bool down = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
         if (down && !_f11WasDown)
         {
-            _graphics.IsFullScreen = !_graphics.IsFullScreen;
-            if (!_graphics.IsFullScreen)
-            {
-                _graphics.PreferredBackBufferWidth = _options.Width;
-                _graphics.PreferredBackBufferHeight = _options.Height;
-            }
-            else
-            {
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                _graphics.PreferredBackBufferWidth = mode.Width;
-                _graphics.PreferredBackBufferHeight = mode.Height;
-            }
-            _graphics.ApplyChanges();
-            Screen.FullScreen = _graphics.IsFullScreen;
-            SyncScreenSize();
+            SetFullScreen(!_graphics.IsFullScreen);
+            if (_options.RememberWindow) WindowState.Write(CurrentPlacement());
         }
         _f11WasDown = down;
+    }
+
+    /// <summary>Full screen at the display's size, or back to the window as it was before.</summary>
+    private void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen && !_graphics.IsFullScreen) NoteWindowed();
+        _graphics.IsFullScreen = fullScreen;
+        if (fullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        _graphics.ApplyChanges();
+        if (!fullScreen && _windowedPosition is { } at) Window.Position = at;
+        Screen.FullScreen = _graphics.IsFullScreen;
+        SyncScreenSize();
+    }
+
+    /// <summary>Opens the window as the player left it: size, position and full screen.</summary>
+    private void RestoreWindow()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        // A run that saves a picture draws at its own size whatever screen there is (or is not).
+        var display = _options.CapturePath is null ? new Rectangle(0, 0, mode.Width, mode.Height) : Rectangle.Empty;
+        var placement = WindowState.Read(_options.Width, _options.Height, display);
+        _windowedWidth = placement.Width;
+        _windowedHeight = placement.Height;
+        _windowedPosition = placement.Position;
+        if (placement.FullScreen)
+        {
+            SetFullScreen(true);
+            return;
+        }
+        _graphics.PreferredBackBufferWidth = placement.Width;
+        _graphics.PreferredBackBufferHeight = placement.Height;
+        _graphics.ApplyChanges();
+        if (placement.Position is { } at) Window.Position = at;
+        SyncScreenSize();
+    }
+
+    // The windowed size and place, to come back to after full screen and to remember at the end.
+    // The size is the drawn picture's (the back buffer follows the window; a display-less run may report a
+    // window clipped to its pretend screen while drawing the size asked for).
+    private void NoteWindowed()
+    {
+        var pp = GraphicsDevice?.PresentationParameters;
+        if (pp is null || pp.BackBufferWidth <= 0 || pp.BackBufferHeight <= 0) return;
+        _windowedWidth = pp.BackBufferWidth;
+        _windowedHeight = pp.BackBufferHeight;
+        _windowedPosition = Window.Position;
+    }
+
+    private WindowPlacement CurrentPlacement()
+    {
+        if (!_graphics.IsFullScreen) NoteWindowed();
+        return new WindowPlacement(_windowedWidth, _windowedHeight, _windowedPosition, _graphics.IsFullScreen);
     }
 
     /// <summary>Keeps the engine's screen size (camera aspect, UI scale, pointer rows) equal to the back buffer.</summary>
@@ -285,6 +340,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (_options.RememberWindow && _loop is not null) WindowState.Write(CurrentPlacement());
         EngineRuntime.Shutdown();
         base.OnExiting(sender, args);
     }

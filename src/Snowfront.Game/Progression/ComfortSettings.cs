@@ -97,15 +97,18 @@ public static class ComfortSettings
         Changed?.Invoke();
     }
 
-    /// <summary>The stored comfort settings (only those stored), read before the store is wiped.</summary>
+    /// <summary>The stored comfort settings and window keys (only those stored), read before the store is wiped.</summary>
     public static List<(string Key, int Value)> Keep()
     {
         var kept = new List<(string, int)>();
-        foreach (var setting in All)
-        {
-            if (PlayerPrefs.HasKey(setting.Key)) kept.Add((setting.Key, PlayerPrefs.GetInt(setting.Key, setting.Default)));
-        }
+        foreach (var setting in All) KeepIfStored(kept, setting.Key);
+        foreach (string key in ProgressKeys.WindowKeys) KeepIfStored(kept, key);
         return kept;
+    }
+
+    private static void KeepIfStored(List<(string, int)> kept, string key)
+    {
+        if (PlayerPrefs.HasKey(key)) kept.Add((key, PlayerPrefs.GetInt(key, 0)));
     }
 
     public static void Restore(List<(string Key, int Value)> kept)

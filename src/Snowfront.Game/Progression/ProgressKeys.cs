@@ -20,6 +20,16 @@ public static class ProgressKeys
     public const string MusicMuted = "MusicMuted";
     public const string Language = "Language";
 
+    /// <summary>The desktop window's windowed size and position (pixels) and whether it was full screen.</summary>
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string WindowX = "WindowX";
+    public const string WindowY = "WindowY";
+    public const string WindowFullScreen = "WindowFullScreen";
+
+    /// <summary>The window's keys, kept like the settings when progress is deleted.</summary>
+    public static readonly string[] WindowKeys = { WindowWidth, WindowHeight, WindowX, WindowY, WindowFullScreen };
+
     /// <summary>1 shows every penguin's hit points as a number and keeps its health bar up all battle.</summary>
     public const string ShowHealth = "ShowHealth";
 

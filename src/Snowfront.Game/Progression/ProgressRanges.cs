@@ -55,6 +55,12 @@ public static class ProgressRanges
         Comfort(ComfortSettings.TextSize),
         Comfort(ComfortSettings.Subtitles),
         Comfort(ComfortSettings.ColourBlindPalette),
+        // The window: sizes up to an 8K display, positions across a wide desk of monitors.
+        StoreRange.Int(ProgressKeys.WindowWidth, 1, 16384, 1280),
+        StoreRange.Int(ProgressKeys.WindowHeight, 1, 16384, 720),
+        StoreRange.Int(ProgressKeys.WindowX, -32768, 32768, 0),
+        StoreRange.Int(ProgressKeys.WindowY, -32768, 32768, 0),
+        StoreRange.Int(ProgressKeys.WindowFullScreen, 0, 1, 0),
     };
 
     private static StoreRange Comfort(ComfortSettings.Setting setting) => StoreRange.Int(setting.Key, setting.Min, setting.Max, setting.Default);

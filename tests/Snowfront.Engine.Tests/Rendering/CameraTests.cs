@@ -33,6 +33,22 @@ public sealed class CameraTests : EngineTestBase
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 720)]  // a wide window shows more of the world to the sides
+    [InlineData(600, 1000)]  // a tall one, less
+    [InlineData(1, 1)]
+    public void A_resize_never_stretches_the_picture_a_world_unit_is_as_many_pixels_across_as_up(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f), 25f, 5f);
+        var o = camera.WorldToScreenPoint(Vector3.Zero);
+        float across = (camera.WorldToScreenPoint(Vector3.UnitX) - o).Length();
+        float up = (camera.WorldToScreenPoint(Vector3.UnitY) - o).Length();
+        Assert.Equal(across, up, 3);
+        Assert.Equal(height / 10f, up, 3); // the view's height stays 10 units whatever the width
+    }
+
     [Fact]
     public void ScreenCentreIsCameraPositionAndTopEdgeIsSizeAwayAlongCameraUp()
     {
