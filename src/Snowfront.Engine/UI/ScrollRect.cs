@@ -45,28 +45,34 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public void StopMovement() => _velocity = Vector2.Zero;
 
     /// <summary>
-    /// Scrolls just far enough that <paramref name="target"/> (something inside the content) stands at least
-    /// <paramref name="margin"/> canvas units inside the view; used when the keyboard moves the focus there.
+    /// Scrolls just far enough that <paramref name="target"/> (something inside the content) stands whole and
+    /// at least <paramref name="margin"/> canvas units inside the view; used when the keyboard moves the focus there.
     /// </summary>
-    public void BringIntoView(Transform target, float margin = 60f)
+    public void BringIntoView(Transform target, float margin = 24f)
     {
         var view = Viewport ?? GetComponent<RectTransform>();
         if (Content is null || view is null) return;
-        var local = Vector3.Transform(target.Position, Matrix.Invert(view.Transform.LocalToWorldMatrix));
+        var toView = Matrix.Invert(view.Transform.LocalToWorldMatrix);
+        var rect = target.GameObject.GetComponent<RectTransform>();
+        var r = rect?.Rect ?? new RectangleF(0f, 0f, 0f, 0f);
+        var a = Vector3.Transform(Vector3.Transform(new Vector3(r.X, r.Y, 0f), target.LocalToWorldMatrix), toView);
+        var b = Vector3.Transform(Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0f), target.LocalToWorldMatrix), toView);
         var v = view.Rect;
         var shift = Vector2.Zero;
-        if (Horizontal) shift.X = ShiftInto(local.X, v.X, v.X + v.Width, margin);
-        if (Vertical) shift.Y = ShiftInto(local.Y, v.Y, v.Y + v.Height, margin);
+        if (Horizontal) shift.X = ShiftInto(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), v.X, v.X + v.Width, margin);
+        if (Vertical) shift.Y = ShiftInto(MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y), v.Y, v.Y + v.Height, margin);
         if (shift == Vector2.Zero) return;
         _velocity = Vector2.Zero;
         MoveContent(shift);
     }
 
-    private static float ShiftInto(float at, float min, float max, float margin)
+    // How far to move the content so [low, high] lies inside [min, max] with a margin (a target wider than
+    // the view lines up with its low edge).
+    private static float ShiftInto(float low, float high, float min, float max, float margin)
     {
-        margin = MathF.Min(margin, (max - min) * 0.5f);
-        if (at < min + margin) return min + margin - at;
-        if (at > max - margin) return max - margin - at;
+        margin = MathF.Max(0f, MathF.Min(margin, (max - min - (high - low)) * 0.5f));
+        if (low < min + margin) return min + margin - low;
+        if (high > max - margin) return max - margin - high;
         return 0f;
     }
 

@@ -72,7 +72,8 @@ public sealed class MenuFocusTests : GameTestBase
         Tap(Keys.Tab);
         Assert.Same(far, navigator.Focused);
         float x = FocusNavigator.ScreenCentre(far).X;
-        Assert.InRange(x, 0f, Screen.Width);
+        float half = far.GetComponent<RectTransform>()!.Size.X * 0.5f; // the map is at its authored scale here
+        Assert.InRange(x, half, Screen.Width - half); // the whole planet shows
         Tap(Keys.Left); // the arrow keys still scroll the map as they always did
         Assert.True(FocusNavigator.ScreenCentre(far).X > x);
     }
