@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
+using Snowfront.Game.Audio;
+using Snowfront.Game.Battle;
 using Snowfront.Game.Localisation;
 using Snowfront.Game.Menus;
 using Snowfront.Game.Progression;
@@ -10,7 +12,8 @@ namespace Snowfront.Desktop.Tests;
 /// Every label of every scene, in every language, laid out with the game's own font and layout at the
 /// authored screen size: each text must fit its rectangle — every line and every word — without going
 /// below the label's minimum size. Texts that code writes into a label (the other state of a toggle, the
-/// mission texts of the briefing) are measured in that label too.
+/// mission texts of the briefing, the comfort settings, the controls hint, the shout subtitles) are measured
+/// in that label too.
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
@@ -160,6 +163,31 @@ public sealed class TextFitTests : IDisposable
         if (briefing is not null && briefing.MissionText == label)
         {
             for (int level = 1; level <= briefing.NrOfLevels; level++) yield return LevelScreenScript.MissionTextFor(level);
+        }
+        foreach (string text in NewerTextsOf(label)) yield return text;
+    }
+
+    /// <summary>The comfort settings' names and states, the controls hint and the shout subtitles, in the language set now.</summary>
+    private static IEnumerable<string> NewerTextsOf(Text label)
+    {
+        string language = LanguageSetting.Current;
+        if (label.GetComponent<LocalisedLabel>() is { Key.Length: > 0 } named) yield return TextCase.Upper(ExtraTexts.Get(named.Key, language));
+        var toggle = label.GetComponentInParent<SettingToggle>();
+        if (toggle is not null && toggle.StateText == label)
+        {
+            yield return TextCase.Upper(ExtraTexts.Get(ExtraTexts.On, language));
+            yield return TextCase.Upper(ExtraTexts.Get(ExtraTexts.Off, language));
+        }
+        if (label.GetComponent<DevicePrompt>() is { } prompt)
+        {
+            yield return ExtraTexts.Get(prompt.MouseText, language);
+            yield return ExtraTexts.Get(prompt.KeyboardText, language);
+            yield return ExtraTexts.Get(prompt.GamepadText, language);
+        }
+        var subtitles = label.GetComponentInParent<ShoutSubtitles>();
+        if (subtitles is not null && subtitles.Label == label)
+        {
+            foreach (string name in ShoutLines.Names) yield return ShoutLines.Subtitle(ShoutLines.Folder + name, language)!;
         }
     }
 
