@@ -92,6 +92,8 @@ public sealed class KeyboardGamepadAim : Behaviour
 
     protected override void Update()
     {
+        // Start pauses and resumes; everything else waits while the battle is paused.
+        if (Input.GetButtonDown(Buttons.Start)) GameControl.pauzeClicked = true;
         if (GameControl.GamePauzed) return;
         HandleGamepadButtons();
         if (aiming && Input.GamepadLost && aimDevice == InputDevice.Gamepad) Cancel();
@@ -200,7 +202,6 @@ public sealed class KeyboardGamepadAim : Behaviour
     /// <summary>A fires, B cancels, the shoulders step through the ammunition on offer, Y toggles the globe view, Start pauses.</summary>
     private void HandleGamepadButtons()
     {
-        if (Input.GetButtonDown(Buttons.Start)) GameControl.pauzeClicked = true;
         if (Input.GetButtonDown(Buttons.A)) Fire();
         if (Input.GetButtonDown(Buttons.B)) Cancel();
         if (Input.GetButtonDown(Buttons.Y)) ToggleGlobeView();

@@ -279,6 +279,21 @@ public sealed class KeyboardGamepadAimTests : IDisposable
         Assert.Equal(SnowballLimit, GameControl.LaunchSpeed, 2); // the drag's, not the keyboard's 51 %
     }
 
+    [Fact]
+    public void Start_pauses_and_resumes_and_nothing_aims_in_between()
+    {
+        StartBattle();
+        _host.ScriptedInput.SetGamepadConnected(true);
+        TapButton(Buttons.Start);
+        Assert.True(GameControl.GamePauzed);
+        TapButton(Buttons.DPadUp);
+        Assert.False(KeyboardGamepadAim.instance!.aiming);
+        TapButton(Buttons.Start);
+        Assert.False(GameControl.GamePauzed);
+        TapButton(Buttons.DPadUp);
+        Assert.True(KeyboardGamepadAim.instance!.aiming);
+    }
+
     [Theory]
     [InlineData(1, Buttons.RightShoulder, new[] { 1, 1 })]   // level 1 has the snowball only
     [InlineData(9, Buttons.RightShoulder, new[] { 2, 3, 1 })]
