@@ -34,6 +34,9 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private bool _f11WasDown;
     private int _windowedWidth, _windowedHeight;
     private Point? _windowedPosition;
+    private Rectangle _seenWindow;
+    private int _windowSettleFrames;
+    private const int WindowSettleFrames = 30;
     private MonoGameInput? _input;
     private readonly FrameTimingLog? _timingLog = FrameTimingLog.FromEnvironment();
 
@@ -180,6 +183,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         {
             HandleFullScreenKey();
             SyncScreenSize();
+            RememberMovedWindow();
             // Fast-forward runs whole frames, never a larger time step, so the battle plays out as at 1×.
             _loop?.RunShownFrame(FrameSeconds, Snowfront.Game.Battle.FastForward.FramesPerShownFrame);
             UiTrace.AfterFrame();
@@ -315,6 +319,23 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         _windowedWidth = pp.BackBufferWidth;
         _windowedHeight = pp.BackBufferHeight;
         _windowedPosition = Window.Position;
+    }
+
+    // A window moved or resized is remembered once it has stood still for half a second, so its place
+    // survives even a run that does not end normally.
+    private void RememberMovedWindow()
+    {
+        if (!_options.RememberWindow || _graphics.IsFullScreen || GraphicsDevice is null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        var now = new Rectangle(Window.Position.X, Window.Position.Y, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (now != _seenWindow)
+        {
+            bool first = _seenWindow.IsEmpty;
+            _seenWindow = now;
+            _windowSettleFrames = first ? 0 : WindowSettleFrames;
+            return;
+        }
+        if (_windowSettleFrames > 0 && --_windowSettleFrames == 0) WindowState.Write(CurrentPlacement());
     }
 
     private WindowPlacement CurrentPlacement()
