@@ -5,7 +5,7 @@ namespace Snowfront.Engine;
 
 /// <summary>
 /// The input of a run, frame by frame, kept as the frames on which something changed: the pointer, its two
-/// buttons, the scroll, the keys held and the touches. Played back through <see cref="InputReplay"/> it
+/// buttons, the scroll, the keys held, the touches and the gamepad. Played back through <see cref="InputReplay"/> it
 /// hands every frame exactly the input it had, which with the same random state replays a battle.
 /// </summary>
 public sealed class InputRecording
@@ -22,6 +22,11 @@ public sealed class InputRecording
         public int[] Keys { get; set; } = Array.Empty<int>();
         /// <summary>Each touch as finger, x, y, phase.</summary>
         public float[] Touches { get; set; } = Array.Empty<float>();
+        /// <summary>The gamepad: plugged in, its buttons held (as flags) and its left stick.</summary>
+        public bool Pad { get; set; }
+        public int PadButtons { get; set; }
+        public float StickX { get; set; }
+        public float StickY { get; set; }
     }
 
     public List<Change> Changes { get; set; } = new();
@@ -57,6 +62,9 @@ public sealed class InputRecording
         frame.ScrollDelta = c.Scroll;
         frame.ClearKeys();
         foreach (int key in c.Keys) frame.SetKey((Keys)key, true);
+        frame.GamepadConnected = c.Pad;
+        frame.GamepadButtons = (Buttons)c.PadButtons;
+        frame.LeftStick = new Vector2(c.StickX, c.StickY);
         frame.TouchCount = Math.Min(InputFrame.MaxTouches, c.Touches.Length / 4);
         for (int i = 0; i < frame.TouchCount; i++)
         {
@@ -87,13 +95,15 @@ public sealed class InputRecording
         {
             Frame = index, X = frame.PointerPosition.X, Y = frame.PointerPosition.Y, Primary = frame.PrimaryHeld,
             Secondary = frame.SecondaryHeld, Scroll = frame.ScrollDelta, Keys = keys.ToArray(), Touches = touches,
+            Pad = frame.GamepadConnected, PadButtons = (int)frame.GamepadButtons, StickX = frame.LeftStick.X, StickY = frame.LeftStick.Y,
         };
     }
 
     private static bool SameAs(InputFrame a, InputFrame b)
     {
         if (a.PointerPosition != b.PointerPosition || a.PrimaryHeld != b.PrimaryHeld || a.SecondaryHeld != b.SecondaryHeld
-            || a.ScrollDelta != b.ScrollDelta || a.TouchCount != b.TouchCount) return false;
+            || a.ScrollDelta != b.ScrollDelta || a.TouchCount != b.TouchCount || a.GamepadConnected != b.GamepadConnected
+            || a.GamepadButtons != b.GamepadButtons || a.LeftStick != b.LeftStick) return false;
         for (int k = 0; k < 256; k++)
             if (a.IsKeyHeld((Keys)k) != b.IsKeyHeld((Keys)k)) return false;
         for (int i = 0; i < a.TouchCount; i++)

@@ -23,7 +23,7 @@ public static class BattleRecorder
         ProgressKeys.PrefsDataAdded, ProgressKeys.LevelProgress, ProgressKeys.TotalStars, ProgressKeys.WeaponUpgrade,
         ProgressKeys.HealthUpgrade, ProgressKeys.BuddyUpgrade, ProgressKeys.RockUpgrade, ProgressKeys.RewardPoints,
         ProgressKeys.InstructionsProgress, ProgressKeys.SfxMuted, ProgressKeys.VoicesMuted, ProgressKeys.MusicMuted,
-        ProgressKeys.ShowHealth, ProgressKeys.AdvertisementCountdown,
+        ProgressKeys.ShowHealth, ProgressKeys.AdvertisementCountdown, ComfortSettings.ReducedMotionKey,
     };
 
     private static bool _installed;

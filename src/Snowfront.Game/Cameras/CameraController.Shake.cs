@@ -1,5 +1,4 @@
 using Snowfront.Engine;
-using Snowfront.Game.Progression;
 
 namespace Snowfront.Game.Cameras;
 
@@ -22,7 +21,7 @@ public sealed partial class CameraController
     public void Shake(float forceMagnitude)
     {
         float f = Mathf.Min(forceMagnitude, MaxShakeForce);
-        shakeAmt = f * ShakePerForce * ComfortSettings.MotionScale;
+        shakeAmt = f * ShakePerForce * _motionScale;
         CameraShake();
         InvokeRepeating(nameof(CameraShake), ShakeInterval, ShakeInterval);
         Invoke(nameof(StopShaking), f / MaxShakeForce * ShakeSecondsAtMax);

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
-using Snowfront.Game.Progression;
 
 namespace Snowfront.Game.Cameras;
 
@@ -40,10 +39,10 @@ public sealed partial class CameraController
     {
         Vector3 shooterView = FollowPosition() + offset;
         // With less motion the glide from the planet's centre starts only part of the way out.
-        Vector3 start = introCenterPlanet ? shooterView + (PlanetPosition() - shooterView) * ComfortSettings.MotionScale : shooterView;
+        Vector3 start = introCenterPlanet ? shooterView + (PlanetPosition() - shooterView) * _motionScale : shooterView;
         Transform.Position = new Vector3(start.X, start.Y, camZ);
         camPosChangeDone = false;
-        if (!introCenterPlanet || ComfortSettings.MotionScale < 1f) Transform.Rotation = PlanetUpRotation();
+        if (!introCenterPlanet || _motionScale < 1f) Transform.Rotation = PlanetUpRotation();
     }
 
     // One intro frame: the zoom speeds up to a cruise, holds it, and slows down as many frames before

@@ -114,6 +114,9 @@ public sealed partial class CameraController : Behaviour
     }
 
     /// <summary>The view size of the camera this controller drives.</summary>
+    /// <summary>1, or less with "less shaking" on: scales this camera's shakes and its intro's sweep.</summary>
+    private float _motionScale = 1f;
+
     private float ViewSize
     {
         get => _camera.OrthographicSize;
@@ -152,7 +155,8 @@ public sealed partial class CameraController : Behaviour
         staticCam = level?.tinyPlanet ?? false;
 
         // Less motion chosen in the settings: the intro zooms in from nearer the play size.
-        camChange = (camSizeStart - camSizeEnd) * ComfortSettings.MotionScale;
+        _motionScale = ComfortSettings.StoredMotionScale();
+        camChange = (camSizeStart - camSizeEnd) * _motionScale;
         ViewSize = camSizeEnd + camChange;
         camChangeDone = false;
         if (staticCam)

@@ -40,6 +40,12 @@ public static class ComfortSettings
     /// <summary>What shakes and the intro's sweep are scaled by with less shaking on.</summary>
     public const float ReducedMotionScale = 0.25f;
 
+    /// <summary>
+    /// The motion scale the store holds now. The battle camera reads it from the store when it starts, so a
+    /// recorded battle replays with the setting it was played with.
+    /// </summary>
+    public static float StoredMotionScale() => IsOn(ReducedMotion) ? ReducedMotionScale : 1f;
+
     /// <summary>The motion scale in force: 1, or <see cref="ReducedMotionScale"/>.</summary>
     public static float MotionScale { get; private set; } = 1f;
 

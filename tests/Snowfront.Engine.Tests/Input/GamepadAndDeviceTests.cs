@@ -54,4 +54,26 @@ public sealed class GamepadAndDeviceTests : EngineTestBase
         Host.Step(1);
         Assert.False(Engine.Input.GamepadLost); // only on the frame it went
     }
+
+    [Fact]
+    public void A_recording_plays_the_gamepad_back_as_it_was()
+    {
+        var recording = new InputRecording();
+        var frame = new InputFrame { GamepadConnected = true, GamepadButtons = Buttons.A | Buttons.DPadLeft, LeftStick = new Vector2(0.25f, -0.75f) };
+        recording.Record(frame);
+        frame.GamepadButtons = 0;
+        recording.Record(frame);
+        frame.GamepadConnected = false;
+        recording.Record(frame);
+        var played = new InputFrame();
+        int cursor = 0;
+        recording.Apply(0, ref cursor, played);
+        Assert.True(played.GamepadConnected);
+        Assert.Equal(Buttons.A | Buttons.DPadLeft, played.GamepadButtons);
+        Assert.Equal(new Vector2(0.25f, -0.75f), played.LeftStick);
+        recording.Apply(1, ref cursor, played);
+        Assert.Equal((Buttons)0, played.GamepadButtons);
+        recording.Apply(2, ref cursor, played);
+        Assert.False(played.GamepadConnected);
+    }
 }
