@@ -26,6 +26,7 @@ public static class Program
         {
             var options = CaptureHook.Options();
             options.ReplayPath = replay;
+            DecodeFirstScenePictures(options.StartScene);
             using var game = new SnowfrontGame(options);
             game.Run();
             return game.ExitCode;
@@ -37,5 +38,20 @@ public static class Program
             Console.Error.WriteLine($"Snowfront stopped: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>
+    /// Starts decoding the first scene's pictures on worker threads while the window and the graphics
+    /// device are being made, so the splash can be shown as soon as there is somewhere to show it.
+    /// </summary>
+    private static void DecodeFirstScenePictures(string? startScene)
+    {
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        _ = Task.Run(() =>
+        {
+            string? first = startScene is null ? ScenePictures.SceneAt(content, 0)
+                : int.TryParse(startScene, out int index) ? ScenePictures.SceneAt(content, index) : startScene;
+            return first is null ? Task.CompletedTask : PictureDecoder.DecodeAhead(ScenePictures.Of(content, first));
+        });
     }
 }

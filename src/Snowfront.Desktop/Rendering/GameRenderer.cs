@@ -53,6 +53,8 @@ internal sealed class GameRenderer : IDisposable
             _textures.BeginScene();
             _framesUntilRelease = ReleaseAfterFrames;
         };
+        // A level loading behind the loading display has its pictures decoded before it is shown.
+        SceneManager.PrepareInBackground = scene => Task.Run(() => PictureDecoder.DecodeAhead(ScenePictures.Of(contentRoot, scene)));
     }
 
     public TextRenderer Text { get; }
@@ -82,7 +84,11 @@ internal sealed class GameRenderer : IDisposable
         var notice = PlayerNotices.Visible;
         if (notice is not null) _notices.DrawNotice(notice);
 
-        if (_framesUntilRelease > 0 && --_framesUntilRelease == 0) _textures.ReleaseUnused();
+        if (_framesUntilRelease > 0 && --_framesUntilRelease == 0)
+        {
+            _textures.ReleaseUnused();
+            PictureDecoder.Clear();
+        }
 
         var change = FrameComparison.Compare(_shown, _current);
         // The back buffer is not kept between pictures, so showing one again means drawing it again.

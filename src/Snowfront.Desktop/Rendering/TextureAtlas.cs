@@ -20,13 +20,14 @@ internal sealed class TextureAtlas : IDisposable
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
-    private Color[] _padded = Array.Empty<Color>();
+    private byte[] _padded = Array.Empty<byte>();
 
     public TextureAtlas(GraphicsDevice device) => _device = device;
 
     public static bool Fits(int width, int height) => width <= MaxImageSize && height <= MaxImageSize;
 
-    public TextureRegion Add(Color[] pixels, int width, int height)
+    /// <summary>Adds an image of RGBA bytes (premultiplied, rows from the top).</summary>
+    public TextureRegion Add(byte[] pixels, int width, int height)
     {
         int w = width + Padding * 2;
         int h = height + Padding * 2;
@@ -40,7 +41,7 @@ internal sealed class TextureAtlas : IDisposable
         if (_shelfY + h > PageSize) NewPage();
         var page = _pages[^1];
         var area = new Rectangle(_shelfX + Padding, _shelfY + Padding, width, height);
-        page.SetData(0, new Rectangle(_shelfX, _shelfY, w, h), WithBorder(pixels, width, height), 0, w * h);
+        page.SetData(0, new Rectangle(_shelfX, _shelfY, w, h), WithBorder(pixels, width, height), 0, w * h * 4);
         _shelfX += w;
         _shelfHeight = Math.Max(_shelfHeight, h);
         const float inv = 1f / PageSize;
@@ -48,14 +49,14 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>The image inside a transparent frame of <see cref="Padding"/> pixels (a buffer reused between images).</summary>
-    private Color[] WithBorder(Color[] pixels, int width, int height)
+    private byte[] WithBorder(byte[] pixels, int width, int height)
     {
         int w = width + Padding * 2;
         int h = height + Padding * 2;
-        if (_padded.Length < w * h) _padded = new Color[w * h];
-        Array.Clear(_padded, 0, w * h);
+        if (_padded.Length < w * h * 4) _padded = new byte[w * h * 4];
+        Array.Clear(_padded, 0, w * h * 4);
         for (int y = 0; y < height; y++)
-            Array.Copy(pixels, y * width, _padded, (y + Padding) * w + Padding, width);
+            Array.Copy(pixels, y * width * 4, _padded, ((y + Padding) * w + Padding) * 4, width * 4);
         return _padded;
     }
 

@@ -88,21 +88,21 @@ internal sealed class TextureCache : IDisposable
         TextureEntry entry;
         try
         {
-            using var stream = File.OpenRead(file);
-            var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-            if (TextureAtlas.Fits(texture.Width, texture.Height))
+            // Decoded on the CPU (ahead of time, if the scene's pictures were asked for) and uploaded once:
+            // small images straight into the atlas, with no texture of their own read back.
+            var picture = PictureDecoder.Take(file);
+            if (TextureAtlas.Fits(picture.Width, picture.Height))
             {
-                var pixels = new Color[texture.Width * texture.Height];
-                texture.GetData(pixels);
-                entry = new TextureEntry(file, _atlas.Add(pixels, texture.Width, texture.Height), ownTexture: false);
-                texture.Dispose();
+                entry = new TextureEntry(file, _atlas.Add(picture.Pixels, picture.Width, picture.Height), ownTexture: false);
             }
             else
             {
-                entry = new TextureEntry(file, new TextureRegion(texture, Vector2.Zero, Vector2.One, texture.Width, texture.Height), ownTexture: true);
+                var texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+                texture.SetData(picture.Pixels);
+                entry = new TextureEntry(file, new TextureRegion(texture, Vector2.Zero, Vector2.One, picture.Width, picture.Height), ownTexture: true);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or InvalidDataException or IndexOutOfRangeException)
         {
             DebugLog.WarningOnce("texture:" + file, $"cannot read image {file}: {e.Message}; drawing a placeholder");
             return _missing;
@@ -114,8 +114,14 @@ internal sealed class TextureCache : IDisposable
     private TextureRegion Solid(Color color)
     {
         const int size = 4;
-        var pixels = new Color[size * size];
-        Array.Fill(pixels, color);
+        var pixels = new byte[size * size * 4];
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] = color.R;
+            pixels[i + 1] = color.G;
+            pixels[i + 2] = color.B;
+            pixels[i + 3] = color.A;
+        }
         var region = _atlas.Add(pixels, size, size);
         // sample the middle only, so filtering never reaches the transparent border
         var span = region.UvMax - region.UvMin;

@@ -26,6 +26,11 @@ public sealed class AsyncOperation
 
     internal bool Built { get; set; }
 
+    /// <summary>The host's work for the scene (see <see cref="SceneManager.PrepareInBackground"/>), if any.</summary>
+    internal Task? Preparation { get; set; }
+
+    internal int PreparingFrames { get; set; }
+
     internal void Complete()
     {
         Progress = 1f;

@@ -15,6 +15,16 @@ public static class SceneManager
     private static string? _pendingImmediate;
     private static AsyncOperation? _background;
 
+    /// <summary>
+    /// Work the host does for a scene being loaded in the background before it is switched to (the desktop
+    /// decodes its pictures); the switch waits for it, at most <see cref="MaxPreparingFrames"/> frames. Null
+    /// headless, where a background load switches on its second frame.
+    /// </summary>
+    public static Func<string, Task>? PrepareInBackground { get; set; }
+
+    /// <summary>Frames a background load waits for the host's preparation before switching anyway (10 s).</summary>
+    public const int MaxPreparingFrames = 600;
+
     /// <summary>Runs after every successful scene switch (e.g. to flush unsaved progress).</summary>
     public static event Action<Scene>? SceneLoaded;
 
@@ -127,8 +137,10 @@ public static class SceneManager
                 return;
             }
             op.Progress = 0.9f;
+            op.Preparation = PrepareInBackground?.Invoke(op.SceneName);
             return;
         }
+        if (op.Preparation is { IsCompleted: false } && op.PreparingFrames++ < MaxPreparingFrames) return;
         if (!op.AllowSceneActivation) return;
         _background = null;
         if (!SwitchTo(op.SceneName, out string? error)) op.Error = error;
@@ -216,5 +228,6 @@ public static class SceneManager
         _background = null;
         SceneLoaded = null;
         SceneBuilding = null;
+        PrepareInBackground = null;
     }
 }

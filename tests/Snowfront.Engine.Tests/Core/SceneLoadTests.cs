@@ -85,6 +85,38 @@ public class SceneLoadTests : EngineTestBase
     }
 
     [Fact]
+    public void A_background_load_waits_for_the_hosts_preparation_of_that_scene()
+    {
+        var preparation = new TaskCompletionSource();
+        string? prepared = null;
+        SceneManager.PrepareInBackground = scene =>
+        {
+            prepared = scene;
+            return preparation.Task;
+        };
+        var op = SceneManager.LoadSceneAsync("Second");
+        Host.Step(5);
+        Assert.Equal("Second", prepared);
+        Assert.False(op.IsDone);
+        Assert.Equal("First", SceneManager.GetActiveScene().Name);
+
+        preparation.SetResult();
+        Host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal("Second", SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void A_preparation_that_never_ends_does_not_hold_the_load_for_ever()
+    {
+        SceneManager.PrepareInBackground = _ => new TaskCompletionSource().Task;
+        var op = SceneManager.LoadSceneAsync("Second");
+        Host.Step(SceneManager.MaxPreparingFrames + 2);
+        Assert.True(op.IsDone);
+        Assert.Equal("Second", SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
     public void An_unknown_scene_or_index_is_reported_not_thrown()
     {
         SceneManager.LoadScene(99);
