@@ -24,6 +24,14 @@ internal struct DrawRun
     public ClearOptions ClearOptions;
     public Color ClearColor;
 
+    /// <summary>Same step, drawing from the same quad, however many.</summary>
+    public readonly bool SameSetupExceptCount(in DrawRun other)
+    {
+        var counted = other;
+        counted.QuadCount = QuadCount;
+        return SameSetup(counted);
+    }
+
     /// <summary>Same step apart from which quads it draws (those are compared one by one).</summary>
     public readonly bool SameSetup(in DrawRun other) =>
         Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && ToClip == other.ToClip &&

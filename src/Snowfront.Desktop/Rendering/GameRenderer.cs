@@ -24,6 +24,7 @@ internal sealed class GameRenderer : IDisposable
     private readonly NoticeRenderer _notices;
     private readonly PresentPolicy _policy = new();
     private readonly bool _keepsPicture;
+    private readonly BackdropCache _backdrop;
     private FrameRecording _shown = new();
     private FrameRecording _current = new();
     private RenderTarget2D? _picture;
@@ -48,9 +49,11 @@ internal sealed class GameRenderer : IDisposable
         _world = new WorldRenderer(_batch, _textures);
         _ui = new UiRenderer(_batch, _textures, Text);
         _notices = new NoticeRenderer(_batch, _textures, Text);
+        _backdrop = new BackdropCache(device, _batch);
         SceneManager.SceneLoaded += _ =>
         {
             _textures.BeginScene();
+            _backdrop.Invalidate();
             _framesUntilRelease = ReleaseAfterFrames;
         };
         // A level loading behind the loading display has its pictures decoded before it is shown.
@@ -103,7 +106,8 @@ internal sealed class GameRenderer : IDisposable
         var picture = _keepsPicture ? PictureOfSize(_current.Width, _current.Height) : null;
         if (picture is not null) _device.SetRenderTarget(picture);
         _device.Viewport = new Viewport(0, 0, _current.Width, _current.Height);
-        _batch.Play(_current);
+        if (picture is null) _backdrop.Play(_current, _shown);
+        else _batch.Play(_current);
         (_shown, _current) = (_current, _shown);
         if (picture is not null) CopyToBackBuffer(picture);
         Presented++;
@@ -132,5 +136,6 @@ internal sealed class GameRenderer : IDisposable
         _textures.Dispose();
         _picture?.Dispose();
         _copy?.Dispose();
+        _backdrop.Dispose();
     }
 }

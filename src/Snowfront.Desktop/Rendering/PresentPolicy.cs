@@ -13,8 +13,8 @@ internal sealed class PresentPolicy
     /// <summary>Screen pixels per frame from which a move counts as motion rather than drift.</summary>
     public const float MotionPixelsPerFrame = 1.5f;
 
-    /// <summary>Drift is shown every this many frames (6 times a second at 60 frames a second).</summary>
-    public const int DriftFrames = 10;
+    /// <summary>Drift is shown every this many frames (4 times a second at 60 frames a second).</summary>
+    public const int DriftFrames = 15;
 
     /// <summary>An unchanged picture is shown again after this many frames, in case the window lost it.</summary>
     public const int KeepAliveFrames = 120;

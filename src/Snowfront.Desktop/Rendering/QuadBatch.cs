@@ -106,6 +106,52 @@ internal sealed class QuadBatch : IDisposable
         _device.RasterizerState = StencilStates.Plain;
     }
 
+    /// <summary>Draws the steps of <paramref name="recording"/> before run <paramref name="run"/>'s quad <paramref name="quad"/> (of the whole frame).</summary>
+    public void PlayUntil(FrameRecording recording, int run, int quad)
+    {
+        DrawCalls = 0;
+        for (int i = 0; i < run; i++) PlayStep(recording.Runs[i], recording);
+        if (run < recording.RunCount) PlayPart(recording.Runs[run], recording, recording.Runs[run].FirstQuad, quad);
+        _device.RasterizerState = StencilStates.Plain;
+    }
+
+    /// <summary>Draws the steps of <paramref name="recording"/> from run <paramref name="run"/>'s quad <paramref name="quad"/> on.</summary>
+    public void PlayFrom(FrameRecording recording, int run, int quad)
+    {
+        if (run >= recording.RunCount) return;
+        ref readonly var split = ref recording.Runs[run];
+        if (split.Kind == DrawRunKind.Clear) PlayStep(split, recording);
+        else PlayPart(split, recording, Math.Max(quad, split.FirstQuad), split.FirstQuad + split.QuadCount);
+        for (int i = run + 1; i < recording.RunCount; i++) PlayStep(recording.Runs[i], recording);
+        _device.RasterizerState = StencilStates.Plain;
+    }
+
+    /// <summary>Draws again the sprite masks (stencil only) among the steps from run <paramref name="from"/> to quad <paramref name="quad"/> of run <paramref name="run"/>.</summary>
+    public void PlayMasks(FrameRecording recording, int from, int run, int quad)
+    {
+        for (int i = from; i <= run && i < recording.RunCount; i++)
+        {
+            ref readonly var step = ref recording.Runs[i];
+            if (step.Kind != DrawRunKind.Quads || !ReferenceEquals(step.Blend, StencilStates.NoColor)) continue;
+            PlayPart(step, recording, step.FirstQuad, i < run ? step.FirstQuad + step.QuadCount : Math.Min(quad, step.FirstQuad + step.QuadCount));
+        }
+    }
+
+    private void PlayStep(in DrawRun step, FrameRecording recording)
+    {
+        if (step.Kind == DrawRunKind.Clear) _device.Clear(step.ClearOptions, step.ClearColor, 1f, 0);
+        else PlayQuads(step, recording);
+    }
+
+    private void PlayPart(in DrawRun step, FrameRecording recording, int firstQuad, int endQuad)
+    {
+        if (step.Kind != DrawRunKind.Quads || endQuad <= firstQuad) return;
+        var part = step;
+        part.FirstQuad = firstQuad;
+        part.QuadCount = endQuad - firstQuad;
+        PlayQuads(part, recording);
+    }
+
     private void PlayQuads(in DrawRun run, FrameRecording recording)
     {
         if (run.QuadCount == 0 || run.Texture is null) return;
