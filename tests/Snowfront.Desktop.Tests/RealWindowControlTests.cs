@@ -190,7 +190,7 @@ public sealed class RealWindowControlTests : IDisposable
     /// <summary>Each button of the result panel, each after a battle won by the shot that follows the debug knock-out key.</summary>
     private static void ResultPanels(RealWindow w)
     {
-        foreach (var (button, next) in new[] { ("Replay", "battle"), ("Shop", Shop), ("Next", Briefing), ("Home", Menu) })
+        foreach (var (button, next) in new[] { ("Replay", "battle"), ("Shop", Shop), ("Next", Briefing), ("WatchAgain", "playback") })
         {
             string level = EnterBattle(w);
             WinWithOneShot(w, level);
@@ -204,6 +204,15 @@ public sealed class RealWindowControlTests : IDisposable
             int mark = w.Mark;
             w.Click("ResultPanel/" + button);
             if (next == "battle") w.WaitForNote("turn showLevel", mark, 30);
+            else if (next == "playback")
+            {
+                // The battle plays back as it was and ends on its result panel again; home leaves it.
+                w.WaitForNote("turn showLevel", mark, 30);
+                w.WaitForNote("turn shotLaunched", mark, 60);
+                w.WaitForButton(level, "ResultPanel/Home", 60);
+                w.Click("ResultPanel/Home");
+                w.WaitForButton(Menu, "MenuCanvas/Play", 30);
+            }
             else w.WaitForButtons(b => b.Scene == next && b.Line.Contains('|'), next, 30);
         }
     }
