@@ -34,13 +34,18 @@ public sealed class RealWindowControlTests : IDisposable
         StartMenuPanels(w);
         LanguageFlags(w);
 
-        // Start creates the saved game and opens the briefing; its home button goes back.
-        w.Click("MenuCanvas/Play");
-        w.WaitForButton(Briefing, "PlayBtn");
-        w.Click("MainMenuBtn");
-        w.WaitForButton(Menu, "MenuCanvas/Play");
+        // The progress was just deleted: the level select leads into the briefing before any game was
+        // started, and the briefing must still offer mission 1 (not a mission 0 whose play opens the shop).
         LevelSelectScreen(w);
         BriefingAndShop(w);
+
+        // The briefing's home button goes back; a planet of the level select opens the briefing again.
+        w.Click("MainMenuBtn");
+        w.WaitForButton(Menu, "LevelsBtn");
+        w.Click("LevelsBtn");
+        SkipAnyAdvert(w, LevelSelect, "Planet_1/PlanetBtn");
+        w.Click("Planet_1/PlanetBtn");
+        w.WaitForButton(Briefing, "PlayBtn");
 
         // Space on the briefing starts the mission with one press.
         int mark = w.Mark;
