@@ -101,15 +101,28 @@ public sealed class TextFitTests : IDisposable
     private const float ButtonMarginAcross = 0.12f;
     private const float ButtonMarginAlong = 0.06f;
 
-    /// <summary>"top or bottom" or "left or right" when the text comes too close to its button's edge.</summary>
+    /// <summary>
+    /// "top or bottom", "left or right" or "left" when the text comes too close to the edge of the button it
+    /// sits in: across, for a label as tall as its button; along, for a label as wide as it (centred) or
+    /// starting where the button starts (aligned left).
+    /// </summary>
     private static string? TouchesItsButton(Text label, RectTransform rect, TextLayout layout)
     {
         var parent = label.Transform.Parent;
-        if (parent?.GameObject.GetComponent<Button>() is null || rect.AnchorMin != Vector2.Zero || rect.AnchorMax != Vector2.One) return null;
-        if (label.Alignment != TextAnchor.MiddleCenter) return null;
-        var button = parent.GameObject.GetComponent<RectTransform>()!.Size;
-        if ((button.Y - layout.UsedHeight) * 0.5f < ButtonMarginAcross * button.Y) return "top or bottom";
-        if ((button.X - layout.UsedWidth) * 0.5f < ButtonMarginAlong * button.X) return "left or right";
+        if (parent?.GameObject.GetComponent<Button>() is null) return null;
+        int row = (int)label.Alignment / 3, column = (int)label.Alignment % 3;
+        if (row != 1) return null;
+        var buttonRect = parent.GameObject.GetComponent<RectTransform>()!.Rect;
+        var button = new Vector2(buttonRect.Width, buttonRect.Height);
+        bool asTall = rect.AnchorMin.Y == 0f && rect.AnchorMax.Y == 1f;
+        bool asWide = rect.AnchorMin.X == 0f && rect.AnchorMax.X == 1f;
+        if (asTall && (button.Y - layout.UsedHeight) * 0.5f < ButtonMarginAcross * button.Y) return "top or bottom";
+        if (asWide && column == 1 && (button.X - layout.UsedWidth) * 0.5f < ButtonMarginAlong * button.X) return "left or right";
+        if (column == 0)
+        {
+            float left = label.Transform.LocalPosition.X + rect.Rect.X - buttonRect.X;
+            if (left < ButtonMarginAlong * button.X) return "left";
+        }
         return null;
     }
 
