@@ -30,6 +30,40 @@ public sealed class EnemyTuningTests
 
         """;
 
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(0.45f)]
+    public void Tuning_towards_a_hit_rate_lands_within_a_few_points_of_it_on_fresh_seeds(float target)
+    {
+        var enemy = LevelOneEnemy();
+        var verifier = new LaunchVerifier("Level1", RateSeeds, EnemyTuner.MinimumPower, MouseManager.DefaultMaxPower);
+        var tuned = new RateTuner(verifier).Tune(enemy.name, enemy.power, enemy.angle, target);
+
+        Assert.Equal(RateSeeds, tuned.trials);
+        // Fresh seeds the search never played judge the result; 40 turns tell a rate to about ±8 points.
+        Assert.InRange(tuned.hits / (float)tuned.trials, target - 0.125f, target + 0.125f);
+        Assert.Equal(enemy.power, tuned.power);
+    }
+
+    [Theory]
+    [InlineData(1, 0.30f)]
+    [InlineData(2, 0.30f)]
+    [InlineData(9, 0.425f)]
+    [InlineData(16, 0.55f)]
+    public void The_campaign_asks_for_more_accurate_enemies_as_it_goes(int level, float target) =>
+        Assert.Equal(target, RateTuner.TargetFor(level), 3);
+
+    private const int RateSeeds = 40;
+
+    private static (string name, float power, float angle) LevelOneEnemy()
+    {
+        using var host = new HeadlessHost();
+        PlayerProfile.ForScene("Level1");
+        host.LoadScene("Level1");
+        var enemy = GameObject.Find("Enemy_1")!.GetComponent<GunManScript>()!;
+        return ("Enemy_1", enemy.GetLaunchPower(), enemy.GetAimRot());
+    }
+
     [Fact]
     public void Writing_launch_values_changes_only_the_enemys_first_two_numbers()
     {

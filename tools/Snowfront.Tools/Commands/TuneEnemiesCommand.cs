@@ -15,13 +15,15 @@ namespace Snowfront.Tools;
 /// clearly beaten). The level is played from the content folder of the file written into, so the values
 /// judged as the level's own are those in that file, even when the program's copy of the content is stale.
 /// <c>--dry-run</c> reports without writing; <c>--check [--first-seed S]</c> only plays the level's own
-/// values on seeds S to S + N − 1 and counts their strikes.
+/// values on seeds S to S + N − 1 and counts their strikes. <c>--target-rate P</c> tunes each enemy's aim
+/// towards a hit rate P instead of the most hits (<see cref="RateTuner"/>, 40 seeds unless --seeds is
+/// given); <c>--target-rate campaign</c> takes the level's place on the campaign's rising curve.
 /// </summary>
 public sealed class TuneEnemiesCommand : IToolCommand
 {
     public string Name => "tune-enemies";
 
-    public string Summary => "find enemies' launch values that strike in real enemy turns and write them into the level: --scene NAME_OR_INDEX [--seeds N] [--candidates K] [--dry-run] [--file PATH]; --check [--seeds N] [--first-seed S] only counts the level's own values' real strikes";
+    public string Summary => "find enemies' launch values that strike in real enemy turns and write them into the level: --scene NAME_OR_INDEX [--seeds N] [--candidates K] [--dry-run] [--file PATH] [--target-rate P|campaign]; --check [--seeds N] [--first-seed S] only counts the level's own values' real strikes";
 
     /// <summary>Frames allowed for the intro before the player's turn.</summary>
     private const int IntroFrames = 1200;
@@ -36,7 +38,8 @@ public sealed class TuneEnemiesCommand : IToolCommand
     {
         string scene = args.Get("scene") ?? throw new ToolUsageException("--scene is required");
         bool dryRun = args.Has("dry-run");
-        int seeds = args.GetInt("seeds", DefaultSeeds);
+        float? targetRate = TargetRate(args);
+        int seeds = args.GetInt("seeds", targetRate is null ? DefaultSeeds : RateSeeds);
         int count = args.GetInt("candidates", DefaultCandidates);
         if (seeds < 1 || count < 0) throw new ToolUsageException("--seeds must be at least 1 and --candidates not negative");
         string name, path;
@@ -60,6 +63,7 @@ public sealed class TuneEnemiesCommand : IToolCommand
 
         var verifier = new LaunchVerifier(name, seeds, EnemyTuner.MinimumPower, maxPower, Console.WriteLine, contentRoot);
         if (args.Has("check")) return Check(name, verifier, enemies, args.GetInt("first-seed", 1));
+        if (targetRate is { } rate) return TuneToRate(name, path, dryRun, verifier, enemies, rate);
         var tuned = new List<TunedLaunch>();
         foreach (var (enemy, power, angle) in enemies)
         {
@@ -73,6 +77,42 @@ public sealed class TuneEnemiesCommand : IToolCommand
         var written = dryRun || changed.Count == 0 ? new List<string>() : LaunchValuesFile.Write(path, changed);
         if (!dryRun) Console.WriteLine($"wrote {written.Count} enemies into {path}");
         JsonLine.Write(new { scene = name, file = dryRun ? null : path, written = written.Count, turnsPlayed = verifier.TurnsPlayed, turnsUnfired = verifier.TurnsUnfired, enemies = tuned });
+        return 0;
+    }
+
+    /// <summary>Real turns per value when tuning towards a hit rate, unless --seeds is given.</summary>
+    public const int RateSeeds = 40;
+
+    // "--target-rate 0.3", "--target-rate 30%" or "--target-rate campaign" (the level's place on the curve).
+    private static float? TargetRate(ToolArgs args)
+    {
+        string? text = args.Get("target-rate");
+        if (text is null) return null;
+        if (text == "campaign") return -1f;
+        bool percent = text.EndsWith('%');
+        if (!float.TryParse(text.TrimEnd('%'), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float value))
+            throw new ToolUsageException("--target-rate takes a share (0.3), a percentage (30%) or \"campaign\"");
+        if (percent || value > 1f) value /= 100f;
+        if (value is < 0f or > 1f) throw new ToolUsageException("--target-rate must lie between 0 and 1 (or 0% and 100%)");
+        return value;
+    }
+
+    private static int TuneToRate(string name, string path, bool dryRun, LaunchVerifier verifier, List<(string name, float power, float angle)> enemies, float rate)
+    {
+        if (rate < 0f)
+        {
+            if (!name.StartsWith("Level", StringComparison.Ordinal) || !int.TryParse(name[5..], out int level))
+                throw new ToolUsageException($"--target-rate campaign needs a battle level, not {name}");
+            rate = RateTuner.TargetFor(level);
+        }
+        var tuner = new RateTuner(verifier, Console.WriteLine);
+        var tuned = enemies.ConvertAll(e => tuner.Tune(e.name, e.power, e.angle, rate));
+        var changed = tuned.Where(t => t.Changed).ToList();
+        var written = dryRun || changed.Count == 0 ? new List<string>() : LaunchValuesFile.Write(path, changed);
+        int hits = tuned.Sum(t => t.hits), trials = tuned.Sum(t => t.trials);
+        float measured = trials == 0 ? 0f : hits / (float)trials;
+        Console.WriteLine($"{name}: hit rate {measured:P0} over {trials} fresh enemy turns (target {rate:P0}); wrote {written.Count} enemies");
+        JsonLine.Write(new { scene = name, file = dryRun ? null : path, targetRate = rate, measuredRate = MathF.Round(measured, 3), trials, written = written.Count, turnsPlayed = verifier.TurnsPlayed, turnsUnfired = verifier.TurnsUnfired, enemies = tuned });
         return 0;
     }
 
