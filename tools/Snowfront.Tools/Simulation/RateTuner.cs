@@ -5,7 +5,8 @@ namespace Snowfront.Tools;
 /// (<see cref="LaunchVerifier.Strikes"/>) measure how often its aim strikes, and the aim is turned away
 /// from (or back towards) the hero until the rate is as near the target as the turns can tell. The aim is
 /// moved in steps that double until the rate crosses the target, then the step is halved around the
-/// crossing. The result is measured again on fresh seeds, which the search never saw.
+/// crossing. The search judges each aim on two sets of seeds (a single set of 40 turns can be ten points
+/// off); the result is measured again on a third set, which the search never saw.
 /// </summary>
 public sealed class RateTuner
 {
@@ -18,8 +19,11 @@ public sealed class RateTuner
     /// <summary>Halvings of the step around the crossing.</summary>
     public const int Refinements = 3;
 
+    /// <summary>First seed of the search's second set.</summary>
+    public const int SecondSetFirstSeed = 2001;
+
     /// <summary>First of the fresh seeds the result is measured on.</summary>
-    public const int FreshFirstSeed = 2001;
+    public const int FreshFirstSeed = 4001;
 
     private readonly LaunchVerifier _verifier;
     private readonly Action<string> _log;
@@ -34,7 +38,7 @@ public sealed class RateTuner
     public TunedLaunch Tune(string enemy, float power, float angle, float target)
     {
         int n = _verifier.Seeds;
-        float Rate(float a) => _verifier.Strikes(enemy, power, Round(a), 1) / (float)n;
+        float Rate(float a) => (_verifier.Strikes(enemy, power, Round(a), 1) + _verifier.Strikes(enemy, power, Round(a), SecondSetFirstSeed)) / (2f * n);
         float own = Rate(angle);
         _log($"  {enemy}: own aim {angle} strikes {own:P0} (target {target:P0})");
         float chosen = angle;
