@@ -91,6 +91,7 @@ internal sealed class GameRenderer : IDisposable
         {
             _textures.ReleaseUnused();
             PictureDecoder.Clear();
+            GiveBackLoadingMemory();
         }
 
         var change = FrameComparison.Compare(_shown, _current);
@@ -111,6 +112,16 @@ internal sealed class GameRenderer : IDisposable
         (_shown, _current) = (_current, _shown);
         if (picture is not null) CopyToBackBuffer(picture);
         Presented++;
+    }
+
+    /// <summary>
+    /// Loading a scene leaves its decoded files (large arrays) as garbage that the collector would keep
+    /// for a long while; once the scene has settled, one compacting collection hands that memory back.
+    /// </summary>
+    private static void GiveBackLoadingMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private void CopyToBackBuffer(RenderTarget2D picture)
