@@ -92,6 +92,9 @@ internal sealed class GameRenderer : IDisposable
             _textures.ReleaseUnused();
             PictureDecoder.Clear();
             GiveBackLoadingMemory();
+            // The splash leads to the start menu, which is loaded at once when the splash ends: its pictures
+            // are decoded while the splash is still showing, so the change does not wait for them.
+            if (SceneManager.GetActiveScene().BuildIndex == 0) _ = SceneManager.PrepareInBackground?.Invoke(SceneManager.BuildList.Count > 1 ? SceneManager.BuildList[1] : "");
         }
 
         var change = FrameComparison.Compare(_shown, _current);
