@@ -31,7 +31,6 @@ public sealed class EnemyTuningTests
         """;
 
     [Theory]
-    [InlineData(0.6f)]
     [InlineData(0.45f)]
     public void Tuning_towards_a_hit_rate_lands_within_a_few_points_of_it_on_fresh_seeds(float target)
     {

@@ -28,7 +28,7 @@ public sealed class EnemyTurnAndBlastTests
     }
 
     [Fact]
-    public void The_enemy_strikes_the_hero_in_most_of_its_first_turns_but_not_all()
+    public void The_tutorials_enemy_strikes_the_hero_in_some_of_its_first_turns_but_far_from_all()
     {
         int hits = 0;
         for (int seed = 1; seed <= 12; seed++)
@@ -36,8 +36,9 @@ public sealed class EnemyTurnAndBlastTests
             float lost = FirstEnemyTurnDamage(seed);
             if (lost > 1f) hits++;
         }
-        // Level 1's aim strikes most first turns, but its spread lets some shots miss.
-        Assert.InRange(hits, 4, 11);
+        // Level 1 teaches the game: its enemy is tuned to strike about a third of its turns, so a new
+        // player is hit now and then but has time to learn.
+        Assert.InRange(hits, 1, 7);
     }
 
     [Fact]

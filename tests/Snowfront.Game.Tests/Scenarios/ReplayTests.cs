@@ -17,8 +17,12 @@ public sealed class ReplayTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    // A miss into the sea, then two shots at the enemy's floe: hits, knocks and a walk home to replay.
-    private static readonly Vector2[] LevelOneDrags = { new(-150f, -30f), new(-150f, -150f), new(-150f, -140f) };
+    // A miss into the sea, then shots at the enemy's floe until it falls: hits, knocks and walks home to replay.
+    private static readonly Vector2[] LevelOneDrags =
+    {
+        new(-150f, -30f), new(-240f, -160f), new(-240f, -160f), new(-240f, -160f), new(-250f, -160f), new(-230f, -160f),
+        new(-240f, -150f), new(-240f, -170f),
+    };
 
     public static TheoryData<string, int, bool> Battles() => new()
     {
