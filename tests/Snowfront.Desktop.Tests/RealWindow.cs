@@ -148,8 +148,10 @@ internal sealed class RealWindow : IDisposable
     /// </summary>
     public string Click(string path, double seconds = 5)
     {
-        var buttons = Latest() ?? throw new InvalidOperationException("the game has listed no buttons yet");
-        var (fullPath, x, y) = buttons.Find(path) ?? throw new InvalidOperationException($"{path} is not a reachable button: {buttons.Line}");
+        // A button that comes back a few frames after the last click (the ammunition buttons after the
+        // globe view closes) is waited for as a player would; one that never becomes reachable fails.
+        var buttons = WaitForButtons(b => b.Find(path) is not null, $"{path} to be a reachable button", seconds);
+        var (fullPath, x, y) = buttons.Find(path)!.Value;
         int mark = Mark;
         Xdotool("mousemove", "--window", Window(), Num(x), Num(y), "sleep", "0.05", "mousedown", "1", "sleep", "0.06", "mouseup", "1");
         try

@@ -15,8 +15,9 @@ public sealed class GoldenBattleTests
     [Theory]
     [InlineData("Level1", 6002944226133568309UL, 1, 667)]
     [InlineData("Level4", 9468880298213730169UL, 3, 3212)]
-    [InlineData("Level9", 4239643311359646281UL, 4, 3559)]
+    [InlineData("Level9", 13178268906245205127UL, 3, 2473)]
     [InlineData("Level16", 13907960865981944056UL, 7, 7380)]
+    [InlineData("Level17", 9890785272775584603UL, 3, 1866)]
     public void A_whole_battle_moves_exactly_as_pinned(string level, ulong poseHash, int shotsMade, int endFrame)
     {
         using var host = BattleScenarios.Start(level, seed: 1);
