@@ -16,13 +16,7 @@ public sealed class DamageNumberTests : GameTestBase
         base.Dispose();
     }
 
-    private GunManScript Ready(string name)
-    {
-        var penguin = PenguinFixture.Place(name);
-        Host.Step();
-        penguin.frameCount = 100;
-        return penguin;
-    }
+    private GunManScript Ready(string name) => Host.PlaceReady(name);
 
     private static string[] Numbers() => GameObject.FindObjectsOfType<FloatingLabel>()
         .Where(l => !l.IsDestroyed).Select(l => l.Label!.Value).ToArray();

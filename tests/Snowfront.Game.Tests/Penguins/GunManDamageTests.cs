@@ -15,14 +15,7 @@ public sealed class GunManDamageTests : GameTestBase
         base.Dispose();
     }
 
-    /// <summary>A penguin with 100 of 100 health past its grace period.</summary>
-    private GunManScript Ready(string name)
-    {
-        var penguin = PenguinFixture.Place(name);
-        Host.Step();
-        penguin.frameCount = 100;
-        return penguin;
-    }
+    private GunManScript Ready(string name) => Host.PlaceReady(name);
 
     [Theory]
     // Enemies: weapon upgrade 1 and 4.

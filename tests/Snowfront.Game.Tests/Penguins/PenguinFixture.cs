@@ -35,6 +35,15 @@ internal static class PenguinFixture
         return penguin;
     }
 
+    /// <summary>A penguin with full health, placed and started, past its grace period so hits count.</summary>
+    public static GunManScript PlaceReady(this HeadlessHost host, string name)
+    {
+        var penguin = Place(name);
+        host.Step();
+        penguin.frameCount = 100;
+        return penguin;
+    }
+
     /// <summary>Runs frames until the penguin has taken <paramref name="steps"/> more physics steps.</summary>
     public static void StepPhysics(this HeadlessHost host, GunManScript penguin, int steps = 1)
     {

@@ -247,17 +247,7 @@ public sealed class FlightProbe
                 Vector2 p = _chunk[i];
                 if (!float.IsNaN(target.X)) closest = MathF.Min(closest, Vector2.Distance(p, target));
                 if (Vector2.Distance(p, _planet) < _seaRadius) return new FlightResult(FlightEnd.Sea, -1, p, step, closest);
-                if (Touches(p, step, out Owner owner, out int index))
-                {
-                    var end = owner switch
-                    {
-                        Owner.Target => FlightEnd.Target,
-                        Owner.Friend => FlightEnd.Friend,
-                        Owner.Civilian => FlightEnd.Civilian,
-                        _ => FlightEnd.Terrain,
-                    };
-                    return new FlightResult(end, index, p, step, closest);
-                }
+                if (Touches(p, step, out Owner owner, out int index)) return new FlightResult(EndAt(owner), index, p, step, closest);
             }
             // The last sub-step's move carries on into the next physics step.
             Vector2 move = _chunk[iterations - 1] - (iterations > 1 ? _chunk[iterations - 2] : pos);
@@ -279,6 +269,15 @@ public sealed class FlightProbe
         float nose = direction == 1 ? 2f * _shooterTilt - angle - 90f : angle - 90f;
         return Rotations.Euler(0f, 0f, nose);
     }
+
+    /// <summary>How a flight ends on touching a shape of <paramref name="owner"/>.</summary>
+    private static FlightEnd EndAt(Owner owner) => owner switch
+    {
+        Owner.Target => FlightEnd.Target,
+        Owner.Friend => FlightEnd.Friend,
+        Owner.Civilian => FlightEnd.Civilian,
+        _ => FlightEnd.Terrain,
+    };
 
     private FlightResult FlyRocket(Vector2 from, Vector2 velocity, int targetIndex)
     {
@@ -303,14 +302,7 @@ public sealed class FlightProbe
                 // Far enough from its shooter the rocket goes off where it lands, and the blast strikes a
                 // target close by.
                 if (owner == Owner.Terrain && toTarget < RocketBlastStrike) return new FlightResult(FlightEnd.Target, targetIndex, p, step, closest);
-                var end = owner switch
-                {
-                    Owner.Target => FlightEnd.Target,
-                    Owner.Friend => FlightEnd.Friend,
-                    Owner.Civilian => FlightEnd.Civilian,
-                    _ => FlightEnd.Terrain,
-                };
-                return new FlightResult(end, index, p, step, closest);
+                return new FlightResult(EndAt(owner), index, p, step, closest);
             }
             last = now;
         }
