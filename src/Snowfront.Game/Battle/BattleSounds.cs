@@ -5,8 +5,6 @@ public static class BattleSounds
 {
     public const string Button = "button";
     public const string DrawWeapon = "drawweapon";
-    public const string FireWeapon = "fireweapon";
-    public const string FireRocket = "firerocket";
     public const string Won = "won";
     public const string Lost = "lost";
 

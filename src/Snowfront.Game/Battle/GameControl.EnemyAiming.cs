@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
+using Snowfront.Game.World;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Cameras;
 using Snowfront.Game.Penguins;
@@ -74,7 +75,7 @@ public sealed partial class GameControl
     private float Deviation(GunManScript shooter, bool atFire)
     {
         float d = shooter.GetDeviation();
-        if (ammoUsed != 3) return d;
+        if (!UsedAmmo.SelfPropelled) return d;
         if (d == StandardDeviation) return d / 5f;
         return atFire ? d / 3f : d / 10f;
     }
@@ -266,7 +267,7 @@ public sealed partial class GameControl
         VoiceManager.DelayedSound = BattleSounds.FireShout;
         VoiceManager.Pitch = shooter.VoicePitch;
         VoiceManager.Speaker = shooter.GameObject;
-        SoundManager.PlaySFX(ammoUsed == 3 ? BattleSounds.FireRocket : BattleSounds.FireWeapon);
+        SoundManager.PlaySFX(UsedAmmo.LaunchSound);
     }
 
     /// <summary>Test mode: the developer aims for the enemy by hand.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
+using Snowfront.Game.World;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Penguins;
 using Snowfront.Game.Progression;
@@ -110,12 +111,14 @@ public sealed partial class GameControl
         AddTraj("normal");
         AddTraj(GuideDots);
         HideTraj();
-        snowballMaterial = new PhysicsMaterial2D("snowball", 0.5f, 0.2f);
-        rugbyBallMaterial = new PhysicsMaterial2D("largeSnowball", 0.65f, 0.2f);
+        snowballMaterial = MaterialOf(Ammunition.Snowball);
+        rugbyBallMaterial = MaterialOf(Ammunition.LargeSnowball);
         currentGunMan = GetGunMan();
         InitProjectile();
         SendBattleEvent("startLevel", new Dictionary<string, object> { ["levelNr"] = LevelNR });
     }
+
+    private static PhysicsMaterial2D MaterialOf(AmmoKind kind) => new(kind.Name, kind.Bounciness, kind.Friction);
 
     private void HideHudAtStart()
     {
@@ -152,9 +155,9 @@ public sealed partial class GameControl
         buddyUpgrade = PlayerPrefs.GetInt(ProgressKeys.BuddyUpgrade, 0);
         rockUpgrade = PlayerPrefs.GetInt(ProgressKeys.RockUpgrade, 0);
         instructionsProgress = PlayerPrefs.GetInt(ProgressKeys.InstructionsProgress, 0);
-        ammoUsed = ammoSelected = 1;
+        ammoUsed = ammoSelected = Ammunition.Snowball.Number;
         DealDamageAmount = weaponUpgrade;
-        SetAmmoBtnSelected(1);
+        SetAmmoBtnSelected(ammoSelected);
     }
 
     /// <summary>The tutorial step this battle shows, if any (first match wins).</summary>

@@ -20,8 +20,8 @@ public sealed partial class GameControl
     /// <summary>Copies the row of <see cref="ammoUsed"/> into the prepared values and sets the power limit.</summary>
     public void InitProjectile()
     {
-        projectileGravScale = Ammunition.WorldGravityScale;
-        AmmoKind kind = Ammunition.Of(ammoUsed);
+        AmmoKind kind = UsedAmmo;
+        projectileGravScale = kind.WorldGravityScale;
         projectilePlanetGravityScale = kind.PlanetGravityScale;
         projectileDrag = kind.Drag;
         projectileMass = kind.Mass;
@@ -29,16 +29,19 @@ public sealed partial class GameControl
         projectileSize = kind.Size;
     }
 
-    public float GetProjectileSize() => Ammunition.Of(ammoUsed).Size;
+    /// <summary>The row of the coming shot's ammunition (<see cref="ammoUsed"/>).</summary>
+    public AmmoKind UsedAmmo => Ammunition.Of(ammoUsed);
 
-    public float GetProjectileDrag() => Ammunition.Of(ammoUsed).Drag;
+    public float GetProjectileSize() => UsedAmmo.Size;
 
-    public float GetProjectileMass() => Ammunition.Of(ammoUsed).Mass;
+    public float GetProjectileDrag() => UsedAmmo.Drag;
+
+    public float GetProjectileMass() => UsedAmmo.Mass;
 
     /// <summary>The planet gravity scale of the coming shot.</summary>
-    public float GetProjectileGravity() => Ammunition.Of(ammoUsed).PlanetGravityScale;
+    public float GetProjectileGravity() => UsedAmmo.PlanetGravityScale;
 
-    public float GetMaxPower() => Ammunition.Of(ammoUsed).MaxPower;
+    public float GetMaxPower() => UsedAmmo.MaxPower;
 
     /// <summary>The world position of the current shooter's muzzle.</summary>
     public Vector3 GetShootPos() => Shooter()?.GetLaunchPos() ?? Vector3.Zero;
@@ -53,14 +56,15 @@ public sealed partial class GameControl
     /// </summary>
     public GameObject AddProjectile(string passType, int passDirection, int passTeam)
     {
-        AmmoKind kind = Ammunition.Of(ammoUsed);
-        bool special = kind.Name == Ammunition.Rocket && finalLevel && TurnDirection == 1 && finalLevelEndSequence;
-        string spritePath = special ? Ammunition.SpecialRocketSprite : kind.Sprite;
+        AmmoKind kind = UsedAmmo;
+        // Only the player's side fires the special shot, and only once the final level's end sequence is on.
+        bool special = kind.SpecialSprite is not null && finalLevel && TurnDirection == 1 && finalLevelEndSequence;
+        string spritePath = special ? kind.SpecialSprite! : kind.Sprite;
 
         var go = new GameObject(ObjectNames.ProjectilePrefix + Random.Range(0, 100).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var renderer = go.AddComponent<SpriteRenderer>();
         var body = go.AddComponent<Rigidbody2D>();
-        body.GravityScale = Ammunition.WorldGravityScale;
+        body.GravityScale = kind.WorldGravityScale;
         body.Drag = projectileDrag;
         body.Mass = projectileMass;
         AddFlightComponents(go, kind, special, passDirection, passTeam);
@@ -96,24 +100,27 @@ public sealed partial class GameControl
         flight.Direction = passDirection;
         flight.ammoTypeInt = ammoUsed;
         go.AddComponent<SinkScript>();
-        if (kind.Name == Ammunition.Rocket) go.AddComponent<ActLikeRocket>().Direction = passDirection;
+        if (kind.SelfPropelled) go.AddComponent<ActLikeRocket>().Direction = passDirection;
         go.AddComponent<PlanetToObjectGravity>().gravityScale = projectilePlanetGravityScale;
     }
 
     // The ring and trail in the firing side's colour; the rocket's is wider, to read at the battle's zoom.
     private void AddTrail(GameObject go, AmmoKind kind, Sprite sprite, int passTeam)
     {
-        bool rocket = kind.Name == Ammunition.Rocket;
+        bool rocket = kind.SelfPropelled;
         var colour = TeamColours.Of(passTeam == 1 ? TeamColours.HeroTeam : TeamColours.EnemyTeam);
         float width = sprite.Size.Y * projectileSize * (rocket ? 1.6f : 0.8f);
         ProjectileTrail.Attach(go, colour, new Vector2(sprite.Width, sprite.Height), rocket, width);
     }
 
-    /// <summary>Circle for snowball and rocket, a horizontal capsule for the large snowball, sized from the sprite.</summary>
+    /// <summary>
+    /// The kind's shape sized from the sprite. The capsule ball bounces on the bouncier material; every
+    /// circle shares the snowball's (the rocket's row has the same values).
+    /// </summary>
     private void AddProjectileCollider(GameObject go, AmmoKind kind, Sprite sprite)
     {
         Vector2 half = sprite.Size * 0.5f;
-        if (kind.Name == Ammunition.LargeSnowball)
+        if (kind.Shape == ProjectileShape.Capsule)
         {
             var capsule = go.AddComponent<CapsuleCollider2D>();
             capsule.Direction = CapsuleDirection2D.Horizontal;
@@ -167,18 +174,27 @@ public sealed partial class GameControl
     private void AdvanceAmmoTutorial(int ammo)
     {
         int before = instructionsProgress;
-        if (instructionsProgress == 3 && ammo == 3) instructionsProgress = 4;
-        else if (instructionsProgress == 2 && ammo == 2) instructionsProgress = 3;
+        if (instructionsProgress == 3 && ammo == Ammunition.Rocket.Number) instructionsProgress = 4;
+        else if (instructionsProgress == 2 && ammo == Ammunition.LargeSnowball.Number) instructionsProgress = 3;
         if (instructionsProgress != before) PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, instructionsProgress);
     }
 
     /// <summary>Highlights one ammunition button and clears the other two; other numbers change nothing.</summary>
     public void SetAmmoBtnSelected(int passBtnSelected)
     {
-        if (passBtnSelected < 1 || passBtnSelected > 3) return;
-        MarkButton(UIAmmoBtn1, passBtnSelected == 1);
-        MarkButton(UIAmmoBtn2, passBtnSelected == 2);
-        MarkButton(UIAmmoBtn3, passBtnSelected == 3);
+        if (Ammunition.Of(passBtnSelected).Number != passBtnSelected) return;
+        for (int i = 0; i < Ammunition.All.Length; i++)
+        {
+            AmmoKind kind = Ammunition.All[i];
+            MarkButton(AmmoButton(kind), kind.Number == passBtnSelected);
+        }
+    }
+
+    /// <summary>The ammunition button that selects <paramref name="kind"/>.</summary>
+    public GameObject? AmmoButton(AmmoKind kind)
+    {
+        if (kind == Ammunition.LargeSnowball) return UIAmmoBtn2;
+        return kind == Ammunition.Rocket ? UIAmmoBtn3 : UIAmmoBtn1;
     }
 
     private static void MarkButton(GameObject? button, bool selected)

@@ -347,7 +347,7 @@ public sealed partial class GameControl
         VoiceManager.DelayedSound = BattleSounds.FireShout;
         VoiceManager.Pitch = shooter.VoicePitch;
         VoiceManager.Speaker = shooter.GameObject;
-        SoundManager.PlaySFX(ammoUsed == 3 ? BattleSounds.FireRocket : BattleSounds.FireWeapon);
+        SoundManager.PlaySFX(UsedAmmo.LaunchSound);
         var projectile = AddProjectile("snowball", shooter.shootDirection, 1);
         allowTrajectory = false;
         readyForDrag = false;

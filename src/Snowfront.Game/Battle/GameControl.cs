@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
+using Snowfront.Game.World;
 
 namespace Snowfront.Game.Battle;
 
@@ -160,10 +161,10 @@ public sealed partial class GameControl : Behaviour
     public int instructionsProgress;
 
     /// <summary>First level with the large snowball.</summary>
-    public int ammo2Introduction = 3;
+    public int ammo2Introduction = Ammunition.LargeSnowball.FirstLevel;
 
     /// <summary>First level with the rocket.</summary>
-    public int ammo3Introduction = 9;
+    public int ammo3Introduction = Ammunition.Rocket.FirstLevel;
 
     public GameObject? ammo3BtnIMG;
     public GameObject? extension1_a, extension1_b, extension2, extension3;

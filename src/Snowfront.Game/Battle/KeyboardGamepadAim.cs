@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
 using Snowfront.Game.Menus;
+using Snowfront.Game.World;
 
 namespace Snowfront.Game.Battle;
 
@@ -208,15 +209,15 @@ public sealed class KeyboardGamepadAim : Behaviour
         if (Input.GetButtonDown(Buttons.RightShoulder)) StepAmmunition(1);
         if (Input.GetButtonDown(Buttons.LeftShoulder)) StepAmmunition(-1);
         // The same from the keyboard: the number keys choose ammunition, G the globe view.
-        if (Input.GetKeyDown(Keys.D1)) SelectAmmunition(1);
-        if (Input.GetKeyDown(Keys.D2)) SelectAmmunition(2);
-        if (Input.GetKeyDown(Keys.D3)) SelectAmmunition(3);
+        if (Input.GetKeyDown(Keys.D1)) SelectAmmunition(Ammunition.Snowball);
+        if (Input.GetKeyDown(Keys.D2)) SelectAmmunition(Ammunition.LargeSnowball);
+        if (Input.GetKeyDown(Keys.D3)) SelectAmmunition(Ammunition.Rocket);
         if (Input.GetKeyDown(Keys.G)) ToggleGlobeView();
     }
 
-    private void SelectAmmunition(int ammo)
+    private void SelectAmmunition(AmmoKind kind)
     {
-        if (_control is not null && AmmoButtonShown(ammo)) GameControl.CallSelectAmmo = ammo;
+        if (_control is not null && AmmoButtonShown(kind)) GameControl.CallSelectAmmo = kind.Number;
     }
 
     /// <summary>The globe button, when it is on screen (the player's turn, no aim in progress).</summary>
@@ -230,21 +231,18 @@ public sealed class KeyboardGamepadAim : Behaviour
     public void StepAmmunition(int direction)
     {
         if (_control is null) return;
-        int current = _control.ammoSelected;
-        for (int tries = 1; tries <= 3; tries++)
+        int kinds = Ammunition.All.Length;
+        int current = Ammunition.Of(_control.ammoSelected).Number - 1;
+        for (int tries = 1; tries <= kinds; tries++)
         {
-            int ammo = (current - 1 + direction * tries + 30) % 3 + 1;
-            if (!AmmoButtonShown(ammo)) continue;
-            if (ammo != current) GameControl.CallSelectAmmo = ammo;
+            AmmoKind kind = Ammunition.All[((current + direction * tries) % kinds + kinds) % kinds];
+            if (!AmmoButtonShown(kind)) continue;
+            if (kind.Number != _control.ammoSelected) GameControl.CallSelectAmmo = kind.Number;
             return;
         }
     }
 
-    private bool AmmoButtonShown(int ammo)
-    {
-        var button = ammo switch { 1 => _control!.UIAmmoBtn1, 2 => _control!.UIAmmoBtn2, _ => _control!.UIAmmoBtn3 };
-        return button is not null && button.ActiveInHierarchy;
-    }
+    private bool AmmoButtonShown(AmmoKind kind) => _control!.AmmoButton(kind) is { ActiveInHierarchy: true };
 
     private static float WrapDegrees(float degrees)
     {

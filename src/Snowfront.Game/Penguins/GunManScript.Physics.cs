@@ -202,16 +202,16 @@ public partial class GunManScript
             AddSmokeGun.AddSmoke(JustLaunchedProjectile, EffectNames.Cloud, currentFaceDirection);
         if (rb2d is not null)
         {
-            bool large = IsLargeSnowball(JustLaunchedProjectile);
-            rb2d.AddRelativeForce(Vector2.UnitY * (large ? 120f : 80f));
+            rb2d.AddRelativeForce(Vector2.UnitY * RecoilOf(JustLaunchedProjectile));
             var shot = JustLaunchedProjectile?.GetComponent<Rigidbody2D>();
             if (!baseBlockPosChanged && shot is not null) rb2d.Velocity = -shot.Velocity / 18f;
         }
         animBusyCount = RecoilBusySteps;
     }
 
-    /// <summary>True for a large snowball (ammunition 2), whose recoil is stronger.</summary>
-    private static bool IsLargeSnowball(GameObject? projectile) => projectile?.GetComponent<ProjectileScript>()?.ammoTypeInt == 2;
+    /// <summary>The recoil of the shot's kind, by the ammunition number the shot was fired with (the heavy ball kicks harder).</summary>
+    private static float RecoilOf(GameObject? projectile) =>
+        Ammunition.Of(projectile?.GetComponent<ProjectileScript>()?.ammoTypeInt ?? 0).RecoilForce;
 
     private void FollowAim()
     {

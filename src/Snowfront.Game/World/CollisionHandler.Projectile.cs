@@ -47,7 +47,7 @@ public sealed partial class CollisionHandler
     private void ProjectileContact(Collision2D collision, GameObject other, string otherTag, ProjectileScript p)
     {
         p.CollisionCount++;
-        bool rocket = p.ammoType == AmmoTypes.Rocket;
+        bool rocket = p.Kind.SelfPropelled;
         if (rocket) RocketContact(p);
         if (p.MaxColl < p.CollisionCount) p.NominateStopColliding = true;
 
@@ -115,7 +115,7 @@ public sealed partial class CollisionHandler
 
         float impact = collision.RelativeVelocity.Length();
         if (rocket) impact *= RocketHitShare;
-        bool large = p.ammoType == AmmoTypes.LargeSnowball;
+        bool large = p.Kind == Ammunition.LargeSnowball;
         if (newPair && large) ScaleVelocity(collision.Rigidbody, LargeSnowballPenguinBoost);
 
         if (penguinObject?.GetComponent<GunManScript>() is { } penguin) StrikePenguin(penguin, impact, large);
@@ -160,7 +160,7 @@ public sealed partial class CollisionHandler
             SoundManager.PlaySFX(SoundNames.EventDrum);
         }
         float impact = collision.RelativeVelocity.Length();
-        float scaled = p.ammoType == AmmoTypes.LargeSnowball ? impact * LargeSnowballCivilianShare : impact;
+        float scaled = p.Kind == Ammunition.LargeSnowball ? impact * LargeSnowballCivilianShare : impact;
         head.Transform.Parent?.GameObject.GetComponent<NeutralScript>()?.DealDamage(scaled, true);
         Follow(TurnStates.HitPenguin, head);
         CameraController.zoomInImportantEvent = true;
@@ -176,7 +176,7 @@ public sealed partial class CollisionHandler
         Record(other);
         CameraController.zoomInEvent = true;
         AddIceParticle.AddIcebits(GameObject, EffectNames.Bits);
-        if (p.ammoType == AmmoTypes.LargeSnowball && otherTag == Tags.LooseTerrain)
+        if (p.Kind == Ammunition.LargeSnowball && otherTag == Tags.LooseTerrain)
             ScaleVelocity(collision.Rigidbody, LargeSnowballTerrainBoost);
         Follow(TurnStates.ExtraPos, null);
         Vector3 at = Transform.Position;
@@ -203,7 +203,7 @@ public sealed partial class CollisionHandler
         if (!IsNewOneWay(helmetObject)) return;
         Record(helmetObject);
 
-        bool large = p.ammoType == AmmoTypes.LargeSnowball;
+        bool large = p.Kind == Ammunition.LargeSnowball;
         float kickSpeed = Math.Clamp(p.mSpeed, MinHelmetKickSpeed, MaxHelmetKickSpeed);
         float impact = collision.RelativeVelocity.Length() * (large ? LargeSnowballHelmetShare : 1f);
         if (helmet?.GunManWhoWears?.GetComponent<GunManScript>() is { } wearer)

@@ -122,7 +122,7 @@ public sealed partial class CollisionHandler : Behaviour
     /// <summary>The collider a projectile flies with: the capsule of a large snowball, the circle otherwise.</summary>
     private static Collider2D? FlightCollider(GameObject projectile)
     {
-        if (projectile.GetComponent<ProjectileScript>() is { ammoType: AmmoTypes.LargeSnowball })
+        if (projectile.GetComponent<ProjectileScript>() is { Kind.Shape: ProjectileShape.Capsule })
             return projectile.GetComponent<CapsuleCollider2D>();
         return projectile.GetComponent<CircleCollider2D>();
     }

@@ -55,7 +55,7 @@ public sealed class ProjectileScript : Behaviour
     public bool makeSplash;
 
     /// <summary>"snowball", "largeSnowball" or "rocket".</summary>
-    public string ammoType = AmmoTypes.Snowball;
+    public string ammoType = Ammunition.Snowball.Name;
 
     /// <summary>The battle's ammunition number (2 large snowball, 3 rocket).</summary>
     public int ammoTypeInt;
@@ -95,6 +95,23 @@ public sealed class ProjectileScript : Behaviour
     private float maxDistFromPlanet;
     private PlanetToObjectGravity? _gravity;
 
+    private AmmoKind _kind = Ammunition.Snowball;
+    private string? _kindName;
+
+    /// <summary>The row of <see cref="ammoType"/> (looked up again only when the name changes).</summary>
+    public AmmoKind Kind
+    {
+        get
+        {
+            if (!ReferenceEquals(_kindName, ammoType))
+            {
+                _kindName = ammoType;
+                _kind = Ammunition.Named(ammoType);
+            }
+            return _kind;
+        }
+    }
+
     /// <summary>True once the flight is over (at rest, lost or brought down).</summary>
     public bool FlightOver => CompareTag(Tags.SinkingObject);
 
@@ -111,10 +128,10 @@ public sealed class ProjectileScript : Behaviour
         _gravity = GetComponent<PlanetToObjectGravity>();
         makeSplash = false;
         projectileSize = ColliderWidth();
-        MaxColl = ammoType switch { AmmoTypes.LargeSnowball => 5, AmmoTypes.Rocket => 2, _ => 3 };
+        MaxColl = Kind.ContactsAllowed;
         lowSpeedCount = 0;
         slowDownRocketCount = startRocketCount = RocketFuelFrames;
-        if (ammoType == AmmoTypes.Rocket)
+        if (Kind.SelfPropelled)
         {
             DoSmoke = true;
             maxDistFromPlanet = (planetRadius + 7f) / 2.5f;
@@ -138,7 +155,7 @@ public sealed class ProjectileScript : Behaviour
         if (mSpeed < StopCollidingSpeed && NominateStopColliding) GameObject.Layer = Layers.Projectiles;
         DetectRest();
         DetectLost();
-        if (ammoType == AmmoTypes.Rocket && DoSmoke) RocketThrust();
+        if (Kind.SelfPropelled && DoSmoke) RocketThrust();
         RocketSmoke();
     }
 
@@ -230,7 +247,7 @@ public sealed class ProjectileScript : Behaviour
 
     private float ColliderWidth()
     {
-        Collider2D? collider = ammoType == AmmoTypes.LargeSnowball
+        Collider2D? collider = Kind.Shape == ProjectileShape.Capsule
             ? GetComponent<CapsuleCollider2D>()
             : GetComponent<CircleCollider2D>();
         return collider?.Bounds.Size.X ?? 0f;

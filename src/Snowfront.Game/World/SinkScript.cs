@@ -13,8 +13,6 @@ public sealed class SinkScript : Behaviour
 {
     // Sinking factors by kind of body: heavy helmets drop, big snowballs are held back most.
     public const float HelmetSinkyness = 0.18f;
-    public const float LargeSnowballSinkyness = 0.6f;
-    public const float ProjectileSinkyness = 0.95f;
     public const float GunManSinkyness = 0.97f;
 
     // Speeds above this (world units per second) are damped as hard as this one.
@@ -70,6 +68,6 @@ public sealed class SinkScript : Behaviour
         if (CompareTag(Tags.Helmet)) return HelmetSinkyness;
         if (CompareTag(Tags.GunMan)) return GunManSinkyness;
         if (!CompareTag(Tags.Projectile)) return null;
-        return GetComponent<ProjectileScript>()?.ammoType == AmmoTypes.LargeSnowball ? LargeSnowballSinkyness : ProjectileSinkyness;
+        return (GetComponent<ProjectileScript>()?.Kind ?? Ammunition.Snowball).Sinkyness;
     }
 }

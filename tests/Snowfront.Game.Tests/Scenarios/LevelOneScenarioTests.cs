@@ -156,13 +156,13 @@ public sealed class LevelOneScenarioTests : GameTestBase
         Assert.NotNull(shot.GetComponent<CircleCollider2D>());
         Assert.Null(shot.GetComponent<ActLikeRocket>());
         var flight = shot.GetComponent<ProjectileScript>()!;
-        Assert.Equal((Ammunition.Snowball, 1), (flight.ammoType, flight.Team));
+        Assert.Equal((Ammunition.Snowball.Name, 1), (flight.ammoType, flight.Team));
         Assert.Equal(speed, flight.InitialLaunchSpeed);
-        Assert.Equal(Ammunition.SnowballKind.PlanetGravityScale, shot.GetComponent<PlanetToObjectGravity>()!.gravityScale);
+        Assert.Equal(Ammunition.Snowball.PlanetGravityScale, shot.GetComponent<PlanetToObjectGravity>()!.gravityScale);
         // The hero faces right (mirrored), so the shot is mirrored the same way.
-        Assert.Equal(new Vector3(Ammunition.SnowballKind.Size, Ammunition.SnowballKind.Size, 0f), shot.Transform.LocalScale);
+        Assert.Equal(new Vector3(Ammunition.Snowball.Size, Ammunition.Snowball.Size, 0f), shot.Transform.LocalScale);
         var body = shot.GetComponent<Rigidbody2D>()!;
-        Assert.Equal((0f, Ammunition.SnowballKind.Drag, Ammunition.SnowballKind.Mass), (body.GravityScale, body.Drag, body.Mass));
+        Assert.Equal((0f, Ammunition.Snowball.Drag, Ammunition.Snowball.Mass), (body.GravityScale, body.Drag, body.Mass));
         // At most one physics step of pull and drag has acted on it yet.
         Vector2 launched = Rotations.Rotate(aim, new Vector2(0f, speed));
         Assert.InRange(Vector2.Distance(launched, body.Velocity), 0f, 0.4f);

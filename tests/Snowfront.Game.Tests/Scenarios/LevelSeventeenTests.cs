@@ -107,8 +107,8 @@ public sealed class LevelSeventeenTests
             GameControl.TurnDirection = 1;
             var players = control.AddProjectile("dummy", 1, 1).GetComponent<ProjectileScript>()!;
 
-            Assert.Equal((AmmoTypes.Rocket, 0), (enemys.ammoType, enemys.special));
-            Assert.Equal((AmmoTypes.Rocket, 1), (players.ammoType, players.special));
+            Assert.Equal((Ammunition.Rocket.Name, 0), (enemys.ammoType, enemys.special));
+            Assert.Equal((Ammunition.Rocket.Name, 1), (players.ammoType, players.special));
             Assert.Equal(Resources.Load<Sprite>("graphics/nuclearbullet"), players.GetComponent<SpriteRenderer>()!.Sprite);
             // The special rocket flies as the rocket does.
             var body = players.GetComponent<Rigidbody2D>()!;

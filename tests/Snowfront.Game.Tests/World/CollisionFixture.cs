@@ -34,7 +34,7 @@ public abstract class CollisionFixture : AudioTestBase
     }
 
     /// <summary>A flying projectile of the given kind, with the components the battle gives it.</summary>
-    protected static ProjectileScript Projectile(Vector2 at, Vector2 velocity, string ammo = AmmoTypes.Snowball,
+    protected static ProjectileScript Projectile(Vector2 at, Vector2 velocity, string ammo = "snowball",
         string name = "projectile7")
     {
         var go = new GameObject(name) { Tag = Tags.Projectile, Layer = Layers.Projectiles };
@@ -42,7 +42,7 @@ public abstract class CollisionFixture : AudioTestBase
         var body = go.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
         body.Mass = 0.5f;
-        if (ammo == AmmoTypes.LargeSnowball)
+        if (Ammunition.Named(ammo).Shape == ProjectileShape.Capsule)
         {
             var capsule = go.AddComponent<CapsuleCollider2D>();
             capsule.Direction = CapsuleDirection2D.Horizontal;
@@ -59,7 +59,7 @@ public abstract class CollisionFixture : AudioTestBase
         var flight = go.AddComponent<ProjectileScript>();
         flight.ammoType = ammo;
         go.AddComponent<SinkScript>();
-        if (ammo == AmmoTypes.Rocket) go.AddComponent<ActLikeRocket>().Direction = 1f;
+        if (Ammunition.Named(ammo).SelfPropelled) go.AddComponent<ActLikeRocket>().Direction = 1f;
         body.Velocity = velocity;
         return flight;
     }

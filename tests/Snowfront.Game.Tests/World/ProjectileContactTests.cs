@@ -155,7 +155,7 @@ public sealed class ProjectileContactTests : CollisionFixture
     {
         Block(Tags.Dome, new Vector2(0f, 0.3f), "Dome");
         GameControl.currentGunMan = new GameObject("shooter");
-        var rocket = Projectile(From, Fast, AmmoTypes.Rocket);
+        var rocket = Projectile(From, Fast, Ammunition.Rocket.Name);
         rocket.special = special;
 
         UntilContacts(rocket);
@@ -184,8 +184,8 @@ public sealed class ProjectileContactTests : CollisionFixture
     }
 
     [Theory]
-    [InlineData(AmmoTypes.Snowball, 3)]
-    [InlineData(AmmoTypes.LargeSnowball, 5)]
+    [InlineData("snowball", 3)]
+    [InlineData("largeSnowball", 5)]
     public void A_projectile_past_its_contact_allowance_is_nominated_to_stop_colliding(string ammo, int allowance)
     {
         Block(GameObject.UntaggedTag, new Vector2(0f, 0.3f));

@@ -23,7 +23,7 @@ public class ProjectileFlightTests : GameTestBase
         var body = PlanetFixture.Body(position, Tags.Projectile);
         body.GameObject.Layer = Layers.Projectiles;
         var flight = body.GameObject.AddComponent<ProjectileScript>();
-        flight.ammoType = AmmoTypes.Snowball;
+        flight.ammoType = Ammunition.Snowball.Name;
         body.Velocity = velocity;
         return flight;
     }
@@ -116,7 +116,7 @@ public class ProjectileFlightTests : GameTestBase
         var snowball = Snowball(new Vector2(0f, 8f), new Vector2(3f, 0f));
         snowball.Direction = direction;
         var rocket = Snowball(new Vector2(0f, 9f), new Vector2(3f, 0f));
-        rocket.ammoType = AmmoTypes.Rocket;
+        rocket.ammoType = Ammunition.Rocket.Name;
         Host.Step(1);
 
         float spin = snowball.GetComponent<Rigidbody2D>()!.AngularVelocity * -direction;

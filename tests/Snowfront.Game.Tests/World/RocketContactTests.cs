@@ -19,7 +19,7 @@ public sealed class RocketContactTests : CollisionFixture
         GameControl.currentGunMan = shooter;
         Block(GameObject.UntaggedTag, new Vector2(0f, 0.3f));
         // The rocket touches the block at x = -0.3, about shooterDistance - 0.3 from its shooter.
-        var rocket = Projectile(new Vector2(-0.45f, 0.3f), new Vector2(1.5f, 0f), AmmoTypes.Rocket);
+        var rocket = Projectile(new Vector2(-0.45f, 0.3f), new Vector2(1.5f, 0f), Ammunition.Rocket.Name);
         float mass = rocket.GetComponent<Rigidbody2D>()!.Mass;
 
         UntilContacts(rocket);
@@ -43,7 +43,7 @@ public sealed class RocketContactTests : CollisionFixture
         GameControl.currentGunMan = new GameObject("far shooter");
         GameControl.currentGunMan.Transform.Position = new Vector3(-50f, 0f, 0f);
         var penguin = Penguin("Enemy_1", Vector2.Zero);
-        var rocket = Projectile(new Vector2(-1.2f, 0.3f), new Vector2(8f, 0f), AmmoTypes.Rocket);
+        var rocket = Projectile(new Vector2(-1.2f, 0.3f), new Vector2(8f, 0f), Ammunition.Rocket.Name);
 
         UntilContacts(rocket);
 
@@ -59,7 +59,7 @@ public sealed class RocketContactTests : CollisionFixture
     {
         GameControl.currentGunMan = new GameObject("near shooter");
         Block(GameObject.UntaggedTag, new Vector2(0f, 0.3f));
-        var rocket = Projectile(new Vector2(-1.2f, 0.3f), new Vector2(4f, 0f), AmmoTypes.Rocket);
+        var rocket = Projectile(new Vector2(-1.2f, 0.3f), new Vector2(4f, 0f), Ammunition.Rocket.Name);
         UntilContacts(rocket);
         Host.Step(1);
         Relaunch(rocket, new Vector2(-1.2f, 0.3f), new Vector2(4f, 0f));

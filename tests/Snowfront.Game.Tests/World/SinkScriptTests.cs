@@ -23,9 +23,9 @@ public class SinkScriptTests : GameTestBase
 
     [Theory]
     [InlineData(Tags.Helmet, "", 0.18f)]
-    [InlineData(Tags.Projectile, AmmoTypes.LargeSnowball, 0.6f)]
-    [InlineData(Tags.Projectile, AmmoTypes.Snowball, 0.95f)]
-    [InlineData(Tags.Projectile, AmmoTypes.Rocket, 0.95f)]
+    [InlineData(Tags.Projectile, "largeSnowball", 0.6f)]
+    [InlineData(Tags.Projectile, "snowball", 0.95f)]
+    [InlineData(Tags.Projectile, "rocket", 0.95f)]
     [InlineData(Tags.GunMan, "", 0.97f)]
     [InlineData(Tags.LooseTerrain, "", 0.5f)] // other kinds keep what they were given
     public void The_water_factor_is_chosen_by_the_kind_of_body(string tag, string ammo, float expected)

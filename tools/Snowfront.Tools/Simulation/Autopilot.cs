@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Battle;
 using Snowfront.Game.Penguins;
+using Snowfront.Game.World;
 
 namespace Snowfront.Tools;
 
@@ -27,7 +28,7 @@ public sealed class Autopilot : IDragPlanner
     private const float FineSpeedStep = 0.08f;
     private const int FineHalfCells = 6;
 
-    private const int Ball = 2, Rocket = 3;
+    private static readonly int Ball = Ammunition.LargeSnowball.Number, Rocket = Ammunition.Rocket.Number;
 
     private float _enemyHealthAtLastShot = float.NaN;
     private int _misses;
@@ -84,7 +85,7 @@ public sealed class Autopilot : IDragPlanner
     }
 
     private static FlightProbe ProbeFor(GameControl control, bool aimAtDome) =>
-        new(control, control.aEnemies, control.aHeroes, aimAtDome, playerRocket: control.ammoUsed == Rocket);
+        new(control, control.aEnemies, control.aHeroes, aimAtDome, playerRocket: control.UsedAmmo == Ammunition.Rocket);
 
     /// <summary>
     /// Once the weapon points along the aim the muzzle is where the shot will start: the region around the

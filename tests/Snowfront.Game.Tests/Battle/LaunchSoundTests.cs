@@ -1,0 +1,60 @@
+using Microsoft.Xna.Framework;
+using Snowfront.Engine;
+using Snowfront.Game.Audio;
+using Snowfront.Game.Battle;
+using Snowfront.Game.Cameras;
+using Snowfront.Game.Progression;
+using Snowfront.Game.Tests.Audio;
+using Xunit;
+
+namespace Snowfront.Game.Tests.Battle;
+
+/// <summary>Each shot is heard with its own ammunition's launch sound, whichever side fires it.</summary>
+public sealed class LaunchSoundTests : AudioTestBase
+{
+    private GameControl LoadBattleOnPlayersTurn()
+    {
+        PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, 4);
+        Manager<SoundManager>("SoundManager");
+        var control = new BattleFixture().Load(Host);
+        CameraController.showLevelDone = true;
+        Host.Step(3);
+        Assert.Equal(TurnStates.FriendlyTurn, control.gameState);
+        return control;
+    }
+
+    [Theory]
+    [InlineData(1, SoundNames.FireWeaponPath, SoundNames.FireRocketPath)]
+    [InlineData(2, SoundNames.FireWeaponPath, SoundNames.FireRocketPath)]
+    [InlineData(3, SoundNames.FireRocketPath, SoundNames.FireWeaponPath)]
+    public void The_players_launch_sounds_as_its_ammunition(int ammo, string heard, string notHeard)
+    {
+        var control = LoadBattleOnPlayersTurn();
+        control.ammoUsed = ammo;
+        GameControl.LaunchRot = Quaternion.Identity;
+        GameControl.LaunchSpeed = 8f;
+        GameControl.callLaunch = true;
+        Host.Step(1);
+
+        Assert.Equal(TurnStates.ShotLaunched, control.gameState);
+        Assert.Contains(heard, PlayedPaths());
+        Assert.DoesNotContain(notHeard, PlayedPaths());
+    }
+
+    [Theory]
+    [InlineData(1, SoundNames.FireWeaponPath, SoundNames.FireRocketPath)]
+    [InlineData(2, SoundNames.FireWeaponPath, SoundNames.FireRocketPath)]
+    [InlineData(3, SoundNames.FireRocketPath, SoundNames.FireWeaponPath)]
+    public void The_enemys_launch_sounds_as_its_ammunition(int ammo, string heard, string notHeard)
+    {
+        var control = LoadBattleOnPlayersTurn();
+        BattleFixture.Penguin("Enemy_1").AmmoType = ammo;
+        control.gameState = TurnStates.EnemyTurn;
+        control.initTurn = true;
+        Host.StepUntil(() => control.gameState == TurnStates.ShotLaunched, GameControl.EnemyAimFrames + 200);
+
+        Assert.Equal(ammo, control.ammoUsed);
+        Assert.Contains(heard, PlayedPaths());
+        Assert.DoesNotContain(notHeard, PlayedPaths());
+    }
+}
