@@ -44,21 +44,7 @@ public sealed partial class GameControl
     public float GetShotsMadeFactor() => MathF.Max(1.15f - shotsMade / 25f, 0.9f);
 
     /// <summary>Where the living enemies stand as seen from the player: "Both", "Left", "Right" or "None".</summary>
-    public string GetEnemyPresentLeftRight()
-    {
-        bool left = false, right = false;
-        for (int i = 0; i < aEnemies.Count; i++)
-        {
-            var penguin = aEnemies[i].GetComponent<GunManScript>();
-            if (penguin is null || penguin.Health <= 0f) continue;
-            // An enemy shooting to the right stands on the left.
-            if (penguin.shootDirection == 1) left = true;
-            else if (penguin.shootDirection == -1) right = true;
-        }
-        if (left && right) return ArrowsBoth;
-        if (left) return ArrowsLeft;
-        return right ? ArrowsRight : ArrowsNone;
-    }
+    public string GetEnemyPresentLeftRight() => Roster.EnemiesLeftRight();
 
     /// <summary>The enemy's aim spread a: the aim angle is multiplied by a random factor in [1 − a, 1 + a].</summary>
     public float AimSpread(GunManScript shooter) => Deviation(shooter, atFire: false) * AimSpreadFactor * GetLevelBasedFactor() * GetShotsMadeFactor();
@@ -148,7 +134,7 @@ public sealed partial class GameControl
     private bool ShooterCanPlay()
     {
         var shooter = Shooter();
-        return shooter is not null && !shooter.KO && shooter.Health > 0f && aEnemies.Contains(shooter.GameObject);
+        return shooter is not null && !shooter.KO && shooter.Health > 0f && Roster.Enemies.Contains(shooter.GameObject);
     }
 
     // Nobody is left to fire: the turn ends without a shot, and the wait after a shot decides the battle
@@ -157,7 +143,7 @@ public sealed partial class GameControl
     {
         enemyAiming = false;
         var shooter = Shooter();
-        if (shooter is not null && aEnemies.Contains(shooter.GameObject)) shooter.Aiming = false;
+        if (shooter is not null && Roster.Enemies.Contains(shooter.GameObject)) shooter.Aiming = false;
         readyForDrag = false;
         gameState = TurnStates.ShotLaunched;
     }

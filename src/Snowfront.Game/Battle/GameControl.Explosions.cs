@@ -18,13 +18,13 @@ public sealed partial class GameControl
     public void DoExplosion(Vector3 pos)
     {
         Vector2 centre = new(ExplosionPos.X, ExplosionPos.Y);
-        for (int i = 0; i < aAllPenguins.Length; i++) BlastPenguin(aAllPenguins[i], centre);
+        var combatants = Roster.Combatants;
+        for (int i = 0; i < combatants.Count; i++) BlastPenguin(combatants.ObjectAt(i), combatants.At(i), centre);
         for (int i = 0; i < aAllLooseTerrain.Length; i++) BlastTerrain(aAllLooseTerrain[i], centre);
     }
 
-    private void BlastPenguin(GameObject go, Vector2 centre)
+    private void BlastPenguin(GameObject go, GunManScript? penguin, Vector2 centre)
     {
-        var penguin = go.GetComponent<GunManScript>();
         if (penguin is null || penguin.Health <= 0f) return;
         float f = BlastStrength(go, centre, PenguinBlastReach);
         if (f <= 0f) return;
@@ -74,30 +74,9 @@ public sealed partial class GameControl
     /// <summary>Releases every enemy on a base block, whatever its health.</summary>
     public void UnFreezeOpponents() => SetOpponentBodies(RigidbodyType2D.Dynamic, livingOnly: false);
 
-    private void SetOpponentBodies(RigidbodyType2D type, bool livingOnly)
-    {
-        for (int i = 0; i < aEnemies.Count; i++)
-        {
-            var penguin = aEnemies[i].GetComponent<GunManScript>();
-            if (penguin?.BaseBlock is null) continue;
-            if (livingOnly && penguin.Health <= 0f) continue;
-            var body = penguin.rb2d ?? aEnemies[i].GetComponent<Rigidbody2D>();
-            if (body is not null) body.BodyType = type;
-            var blockBody = penguin.BaseBlock.GetComponent<Rigidbody2D>();
-            if (blockBody is not null) blockBody.BodyType = type;
-        }
-    }
+    private void SetOpponentBodies(RigidbodyType2D type, bool livingOnly) => Roster.SetEnemyBodies(type, livingOnly);
 
-    public void KillAllEnemy() => ZeroHealth(aEnemies);
+    public void KillAllEnemy() => Roster.Enemies.ZeroHealth();
 
-    public void KillAllFriendly() => ZeroHealth(aHeroes);
-
-    private static void ZeroHealth(List<GameObject> side)
-    {
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is not null) penguin.Health = 0f;
-        }
-    }
+    public void KillAllFriendly() => Roster.Heroes.ZeroHealth();
 }

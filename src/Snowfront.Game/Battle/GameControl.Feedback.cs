@@ -65,23 +65,7 @@ public sealed partial class GameControl
     }
 
     /// <summary>Straight-line distance from a point to the nearest enemy still standing.</summary>
-    public bool NearestLivingEnemy(Vector3 from, out float distance)
-    {
-        distance = float.PositiveInfinity;
-        for (int i = 0; i < aEnemies.Count; i++)
-        {
-            var enemy = aEnemies[i].GetComponent<GunManScript>();
-            if (enemy is null || enemy.Health <= 0f) continue;
-            distance = MathF.Min(distance, PlanetUp.Distance2D(from, aEnemies[i].Transform.Position));
-        }
-        return !float.IsPositiveInfinity(distance);
-    }
+    public bool NearestLivingEnemy(Vector3 from, out float distance) => Roster.NearestLivingEnemy(from, out distance);
 
-    private int EnemyPoints()
-    {
-        int sum = 0;
-        for (int i = 0; i < aEnemies.Count; i++)
-            if (aEnemies[i].GetComponent<GunManScript>() is { } enemy) sum += HealthReadout.Shown(enemy.Health);
-        return sum;
-    }
+    private int EnemyPoints() => Roster.Enemies.ShownHealth();
 }

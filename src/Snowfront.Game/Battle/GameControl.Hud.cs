@@ -96,8 +96,8 @@ public sealed partial class GameControl
         UIAmmoBtn3?.SetActive(false);
         ShowAttackArrows(ArrowsNone);
         SetEnemyPointers(true);
-        ToggleLargeBars(aEnemies, update: true);
-        ToggleLargeBars(aHeroes, update: true);
+        ToggleLargeBars(Roster.Enemies, update: true);
+        ToggleLargeBars(Roster.Heroes, update: true);
         if (showIntructions) instructionsGO?.SetActive(false);
     }
 
@@ -108,15 +108,15 @@ public sealed partial class GameControl
         ShowAmmoButtonsByLevel();
         ShowAttackArrows(GetEnemyPresentLeftRight());
         SetEnemyPointers(false);
-        ToggleLargeBars(aEnemies, update: false);
-        ToggleLargeBars(aHeroes, update: false);
+        ToggleLargeBars(Roster.Enemies, update: false);
+        ToggleLargeBars(Roster.Heroes, update: false);
     }
 
-    private static void ToggleLargeBars(List<GameObject> side, bool update)
+    private static void ToggleLargeBars(PenguinSide side, bool update)
     {
         for (int i = 0; i < side.Count; i++)
         {
-            var penguin = side[i].GetComponent<GunManScript>();
+            var penguin = side.At(i);
             if (penguin is null || penguin.Health <= 0f) continue;
             var bar = penguin.HealthbarLarge?.GetComponent<HealthBarLargeScript>();
             if (bar is null) continue;
@@ -129,18 +129,8 @@ public sealed partial class GameControl
     // enemies', so both sides can be found on the whole planet.
     private void SetEnemyPointers(bool on)
     {
-        SetPointers(aEnemies, on);
-        SetPointers(aHeroes, on);
-    }
-
-    private static void SetPointers(List<GameObject> side, bool on)
-    {
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is null || penguin.Health <= 0f) continue;
-            penguin.EnemyPointer?.SetActive(on);
-        }
+        Roster.Enemies.SetPointers(on);
+        Roster.Heroes.SetPointers(on);
     }
 
     private void ShowTutorialStep() => instructionsGO?.SetActive(true);

@@ -336,16 +336,7 @@ public sealed partial class GameControl
     }
 
     /// <summary>Sets <see cref="NrHeroesPresent"/> to the player's penguins with health above 0.</summary>
-    public void CountHeroes()
-    {
-        int count = 0;
-        for (int i = 0; i < aHeroes.Count; i++)
-        {
-            var penguin = aHeroes[i].GetComponent<GunManScript>();
-            if (penguin is not null && penguin.Health > 0f) count++;
-        }
-        NrHeroesPresent = count;
-    }
+    public void CountHeroes() => NrHeroesPresent = Roster.Heroes.CountLiving();
 
     public void LoadEnemy(GameObject penguinObject, string nameID) =>
         penguinObject.GetComponent<GunManScript>()?.LoadCharacter(1f, nameID);
@@ -405,21 +396,12 @@ public sealed partial class GameControl
     }
 
     /// <summary>Turns the player's living penguins to face <see cref="enemyShootDir"/> (0 = nobody shot yet).</summary>
-    public void FlipFriendlies()
-    {
-        if (enemyShootDir != 1 && enemyShootDir != -1) return;
-        for (int i = 0; i < aHeroes.Count; i++)
-        {
-            var penguin = aHeroes[i].GetComponent<GunManScript>();
-            if (penguin is null || penguin.Health <= 0f) continue;
-            if (penguin.currentFaceDirection != enemyShootDir) penguin.FaceTheEnemy(enemyShootDir);
-        }
-    }
+    public void FlipFriendlies() => Roster.FaceHeroesTowards(enemyShootDir);
 
     public void UpdateBehaviourAll()
     {
-        for (int i = 0; i < aHeroes.Count; i++) aHeroes[i].GetComponent<GunManScript>()?.UpdateBehaviour();
-        for (int i = 0; i < aEnemies.Count; i++) aEnemies[i].GetComponent<GunManScript>()?.UpdateBehaviour();
+        Roster.Heroes.UpdateBehaviour();
+        Roster.Enemies.UpdateBehaviour();
     }
 
     /// <summary>Sends a battle analytics event, prefixed "mob_" in the phone build.</summary>

@@ -157,9 +157,10 @@ public sealed partial class GameControl
 
     private void RaiseHeroWeapons(Sprite? weaponSprite)
     {
-        for (int i = 0; i < aHeroes.Count; i++)
+        var heroes = Roster.Heroes;
+        for (int i = 0; i < heroes.Count; i++)
         {
-            var penguin = aHeroes[i].GetComponent<GunManScript>();
+            var penguin = heroes.At(i);
             if (penguin is null) continue;
             var weaponRenderer = penguin.Weapon?.GetComponent<SpriteRenderer>();
             if (weaponRenderer is not null && weaponSprite is not null) weaponRenderer.Sprite = weaponSprite;

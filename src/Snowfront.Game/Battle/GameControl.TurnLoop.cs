@@ -318,9 +318,10 @@ public sealed partial class GameControl
     /// <summary>Heroes that are not aiming let head, helmet and weapon settle back onto the body's angle.</summary>
     private void IdleHeroesLookStraight()
     {
-        for (int i = 0; i < aHeroes.Count; i++)
+        var heroes = Roster.Heroes;
+        for (int i = 0; i < heroes.Count; i++)
         {
-            var penguin = aHeroes[i].GetComponent<GunManScript>();
+            var penguin = heroes.At(i);
             if (penguin is null || penguin.Aiming || penguin.GunmanBody is null) continue;
             Quaternion body = penguin.GunmanBody.Transform.Rotation;
             TurnTowards(penguin.Head, body, 2f, 1.25f);
@@ -396,22 +397,15 @@ public sealed partial class GameControl
             PassTurn();
             return;
         }
-        int livingEnemies, livingHeroes;
+        var roster = Roster;
         if (!repositioningStarted)
         {
             repositioningStarted = true;
-            SetRepositioning(aEnemies);
-            SetRepositioning(aHeroes);
-            livingEnemies = CountLiving(aEnemies);
-            livingHeroes = CountLiving(aHeroes);
+            roster.Enemies.SetRepositioning();
+            roster.Heroes.SetRepositioning();
         }
-        else
-        {
-            livingEnemies = CountLiving(aEnemies);
-            livingHeroes = CountLiving(aHeroes);
-            if (!AnyRepositioning(aEnemies) && !AnyRepositioning(aHeroes)) switchTurnsCount--;
-        }
-        DecideBattle(livingEnemies, livingHeroes, CountDeadCivilians());
+        else if (!roster.Enemies.AnyRepositioning() && !roster.Heroes.AnyRepositioning()) switchTurnsCount--;
+        DecideBattle(roster.Enemies.CountLiving(), roster.Heroes.CountLiving(), roster.CountDeadCivilians());
     }
 
     private void PassTurn()
@@ -455,47 +449,6 @@ public sealed partial class GameControl
         finalLevelEndSequence = true;
     }
 
-    private static void SetRepositioning(List<GameObject> side)
-    {
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is not null) penguin.Repositioning = true;
-        }
-    }
-
-    private static int CountLiving(List<GameObject> side)
-    {
-        int count = 0;
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is not null && penguin.Health > 0f) count++;
-        }
-        return count;
-    }
-
-    private int CountDeadCivilians()
-    {
-        int count = 0;
-        for (int i = 0; i < aNeutral.Count; i++)
-        {
-            var civilian = aNeutral[i].GetComponent<NeutralScript>();
-            if (civilian is not null && civilian.Health <= 0f) count++;
-        }
-        return count;
-    }
-
-    private static bool AnyRepositioning(List<GameObject> side)
-    {
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is not null && penguin.Repositioning) return true;
-        }
-        return false;
-    }
-
     // ----- battle end -----
 
     private void FinishBattle()
@@ -523,8 +476,8 @@ public sealed partial class GameControl
         SetResultDetails(PointsGathered() - pointsBefore);
         RateBattle();
         SendResultEvent();
-        SetWon(aHeroes, Winner == 1 ? 1 : -1);
-        SetWon(aEnemies, Winner == 1 ? -1 : 1);
+        Roster.Heroes.SetWon(Winner == 1 ? 1 : -1);
+        Roster.Enemies.SetWon(Winner == 1 ? -1 : 1);
         if (DomeHit)
         {
             SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex + 1);
@@ -546,7 +499,7 @@ public sealed partial class GameControl
     /// <summary>The stars of a won battle, kept as the level's best; the result panel shows them.</summary>
     private void RateBattle()
     {
-        var hero = aHeroes.Count > 0 ? aHeroes[0].GetComponent<GunManScript>() : null;
+        var hero = Roster.Heroes.Count > 0 ? Roster.Heroes.At(0) : null;
         int par = GameVars.instance?.parShots ?? 0;
         starsEarned = StarRating.ForBattle(Winner == 1, shotsMade, par, hero?.Health ?? 0f, hero?.MaxHealth ?? 0f);
         if (Winner == 1) StarRating.Record(LevelNR, starsEarned);
@@ -572,18 +525,6 @@ public sealed partial class GameControl
         }
         parameters["reason"] = battleFinishedReason;
         SendBattleEvent("levelFailed", parameters);
-    }
-
-    private static void SetWon(List<GameObject> side, int won)
-    {
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is null) continue;
-            penguin.Won = won;
-            penguin.UpdateBehaviour();
-            penguin.ResetRotations();
-        }
     }
 
     // ----- camera -----
@@ -630,74 +571,20 @@ public sealed partial class GameControl
     /// The penguin whose turn it is: on the side to play (or the winner's, once decided), the one standing
     /// with the lowest shooting order; the hero when nobody qualifies; null only without any hero.
     /// </summary>
-    public GameObject? GetGunMan()
-    {
-        GameObject? answer = aHeroes.Count > 0 ? aHeroes[0] : null;
-        List<GameObject> side = Winner == -1 ? aEnemies : Winner == 1 ? aHeroes : TurnDirection == 1 ? aHeroes : aEnemies;
-        int standing = 0;
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is null || penguin.KO) continue;
-            answer = side[i];
-            standing++;
-        }
-        if (standing > 1) answer = LowestShootingOrder(side) ?? answer;
-        var vars = GameVars.instance;
-        if (vars is not null && vars.testing && TurnDirection == -1) answer = TestShooter(side, vars.testingPenguinNr) ?? answer;
-        return answer;
-    }
-
-    private static GameObject? LowestShootingOrder(List<GameObject> side)
-    {
-        GameObject? best = null;
-        int bound = 100;
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is null || penguin.KO || penguin.ShootingOrder >= bound) continue;
-            bound = penguin.ShootingOrder;
-            best = side[i];
-        }
-        return best;
-    }
-
-    private static GameObject? TestShooter(List<GameObject> side, int number)
-    {
-        GameObject? found = null;
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is null) continue;
-            if (penguin.GunmanNr == number) found = side[i];
-            else side[i].Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
-        }
-        return found;
-    }
+    public GameObject? GetGunMan() => Roster.ChooseShooter(Winner, TurnDirection, GameVars.instance);
 
     /// <summary>Clears the per-shot hit memory of every combatant before a new shot.</summary>
     public void InitAllNewShot()
     {
-        ClearShot(aHeroes);
-        ClearShot(aEnemies);
-    }
-
-    private static void ClearShot(List<GameObject> side)
-    {
-        for (int i = 0; i < side.Count; i++)
-        {
-            var penguin = side[i].GetComponent<GunManScript>();
-            if (penguin is null) continue;
-            penguin.ShotThisTurn = false;
-            penguin.currentHitByObjects = "";
-        }
+        Roster.Heroes.ClearShot();
+        Roster.Enemies.ClearShot();
     }
 
     /// <summary>Puts every combatant back on the normal penguin layer (the shooter's protection ends).</summary>
     public void ResetLayersAll()
     {
-        for (int i = 0; i < aHeroes.Count; i++) aHeroes[i].Layer = Layers.Penguins;
-        for (int i = 0; i < aEnemies.Count; i++) aEnemies[i].Layer = Layers.Penguins;
+        Roster.Heroes.SetLayer(Layers.Penguins);
+        Roster.Enemies.SetLayer(Layers.Penguins);
     }
 
     private static void SetDontCollidePenguin(GameObject? penguin)
@@ -705,5 +592,5 @@ public sealed partial class GameControl
         if (GameVars.instance is not null) GameVars.instance.DontCollidePenguin = penguin;
     }
 
-    private GunManScript? Shooter() => currentGunMan?.GetComponent<GunManScript>();
+    private GunManScript? Shooter() => _roster.PenguinOf(currentGunMan);
 }

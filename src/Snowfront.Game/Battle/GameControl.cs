@@ -221,6 +221,18 @@ public sealed partial class GameControl : Behaviour
     /// <summary>Frames of calm required before the turn passes.</summary>
     public int switchTurnsCountAmount = 40;
 
+    private readonly BattleRoster _roster = new();
+
+    /// <summary>The typed roster of the battle, bound to <see cref="aHeroes"/>, <see cref="aEnemies"/> and <see cref="aNeutral"/>.</summary>
+    public BattleRoster Roster
+    {
+        get
+        {
+            _roster.Bind(aHeroes, aEnemies, aNeutral, aAllPenguins);
+            return _roster;
+        }
+    }
+
     static GameControl()
     {
         EngineRuntime.Resetting += ResetBlackboard;
