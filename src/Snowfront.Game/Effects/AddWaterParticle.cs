@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
-using Snowfront.Game.Battle;
 using Snowfront.Game.World;
 
 namespace Snowfront.Game.Effects;

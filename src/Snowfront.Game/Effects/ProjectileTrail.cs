@@ -44,7 +44,7 @@ public sealed class ProjectileTrail : Behaviour
         line.EndWidth = trailWidth * 0.15f;
         line.StartColor = new Color(colour.R, colour.G, colour.B, (byte)200);
         line.EndColor = new Color(colour.R, colour.G, colour.B, (byte)0);
-        line.SortingLayerName = Battle.SortingLayerNames.InFrontPlayer;
+        line.SortingLayerName = SortingLayerNames.InFrontPlayer;
         line.SortingOrder = -2;
         trail._line = line;
 
@@ -59,7 +59,7 @@ public sealed class ProjectileTrail : Behaviour
             var halo = haloObject.AddComponent<SpriteRenderer>();
             halo.Sprite = sprite;
             halo.Color = colour;
-            halo.SortingLayerName = Battle.SortingLayerNames.InFrontPlayer;
+            halo.SortingLayerName = SortingLayerNames.InFrontPlayer;
             halo.SortingOrder = -1;
             trail._halo = halo;
         }

@@ -2,7 +2,6 @@ using System.Collections;
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
-using Snowfront.Game.Battle;
 using Snowfront.Game.Progression;
 
 namespace Snowfront.Game.Menus;

@@ -1,6 +1,5 @@
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
-using Snowfront.Game.Battle;
 using Snowfront.Game.Effects;
 using Snowfront.Game.Penguins;
 

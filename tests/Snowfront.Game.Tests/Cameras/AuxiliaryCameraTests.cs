@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
-using Snowfront.Game.Battle;
 using Snowfront.Game.Cameras;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
-using Snowfront.Game.Battle;
 using Snowfront.Game.Menus;
 using Snowfront.Game.Progression;
 using Xunit;

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
-using Snowfront.Game.Battle;
 
 namespace Snowfront.Game.Tests.Penguins;
 

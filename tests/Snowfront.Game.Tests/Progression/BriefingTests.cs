@@ -3,7 +3,6 @@ using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
 using Snowfront.Game.Ads;
 using Snowfront.Game.Audio;
-using Snowfront.Game.Battle;
 using Snowfront.Game.Effects;
 using Snowfront.Game.Menus;
 using Snowfront.Game.Progression;

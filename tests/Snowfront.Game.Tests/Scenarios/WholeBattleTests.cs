@@ -1,5 +1,4 @@
 using Snowfront.Engine;
-using Snowfront.Game.Battle;
 using Snowfront.Tools;
 using Xunit;
 

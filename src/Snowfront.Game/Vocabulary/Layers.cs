@@ -1,7 +1,7 @@
-namespace Snowfront.Game.Battle;
+namespace Snowfront.Game.Vocabulary;
 
 /// <summary>
-/// The physics layer numbers of a battle. Which pairs collide is set once in <see cref="BattleCollisionMatrix"/>.
+/// The physics layer numbers of a battle. Which pairs collide is set once in <see cref="Battle.BattleCollisionMatrix"/>.
 /// </summary>
 public static class Layers
 {

@@ -1,4 +1,4 @@
-namespace Snowfront.Game.Battle;
+namespace Snowfront.Game.Vocabulary;
 
 /// <summary>
 /// Every tag a battle scene uses: components find each other and classify what they touch by these.

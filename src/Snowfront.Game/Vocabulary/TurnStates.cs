@@ -1,6 +1,6 @@
-namespace Snowfront.Game.Battle;
+namespace Snowfront.Game.Vocabulary;
 
-/// <summary>The values of <see cref="GameControl.gameState"/> and of the camera retarget kind <see cref="GameControl.ChangeType"/>.</summary>
+/// <summary>The values of <see cref="Battle.GameControl.gameState"/> and of the camera retarget kind <see cref="Battle.GameControl.ChangeType"/>.</summary>
 public static class TurnStates
 {
     public const string ShowLevel = "showLevel";

@@ -1,4 +1,4 @@
-namespace Snowfront.Game.Battle;
+namespace Snowfront.Game.Vocabulary;
 
 /// <summary>Object names the battle finds or gives: combatants are side + "_" + number.</summary>
 public static class ObjectNames

@@ -1,4 +1,4 @@
-namespace Snowfront.Game.Battle;
+namespace Snowfront.Game.Vocabulary;
 
 /// <summary>The draw-order layer names the battle's components give their renderers.</summary>
 public static class SortingLayerNames
