@@ -23,6 +23,7 @@ public static class EngineRuntime
         Analytics.Reset();
         Adverts.Reset();
         TweenRunner.Clear();
+        SortingLayers.Reset();
         Resetting?.Invoke();
     }
 
@@ -30,9 +31,11 @@ public static class EngineRuntime
     public static void UseStore(string? storePath) =>
         PlayerPrefs.Use(storePath is null ? new MemoryKeyValueStore() : new FileKeyValueStore(storePath));
 
+    /// <summary>Reads the project's build list and sorting layers and serves scenes from its files.</summary>
     public static void AddContentSources(string contentRoot)
     {
         SceneManager.LoadBuildList(contentRoot);
+        SortingLayers.Load(contentRoot);
         SceneManager.AddSource(new SceneFileSource(contentRoot));
     }
 

@@ -15,6 +15,7 @@ public abstract class Renderer : Behaviour
 
     // Sort key as of the last sort; the registry compares it each frame to notice edits to the fields above.
     private string? _resolvedLayerName;
+    private int _resolvedRevision = -1;
     private int _layerIndex = SortingLayers.DefaultIndex;
 
     internal int SortedLayer;
@@ -27,10 +28,11 @@ public abstract class Renderer : Behaviour
     {
         get
         {
-            if (!ReferenceEquals(_resolvedLayerName, SortingLayerName))
+            if (!ReferenceEquals(_resolvedLayerName, SortingLayerName) || _resolvedRevision != SortingLayers.Revision)
             {
                 _layerIndex = SortingLayers.IndexOf(SortingLayerName);
                 _resolvedLayerName = SortingLayerName;
+                _resolvedRevision = SortingLayers.Revision;
             }
             return _layerIndex;
         }
