@@ -236,24 +236,7 @@ public sealed partial class GameControl
     {
         enemyAiming = false;
         if (shooter.WeaponContainer is not null) GunManScript.SetSeenRotation(shooter.WeaponContainer.Transform, setWeaponRot);
-        shooter.GameObject.Layer = Layers.Shooter;
-        var projectile = AddProjectile("snowball", shooter.shootDirection, -1);
-        LaunchRot = setLaunchRot;
-        float p = PowerSpread(shooter);
-        LaunchSpeed = shooter.GetLaunchPower() * Random.Range(1f - p, 1f + p);
-        SetLaunchVelocity(projectile, LaunchRot, LaunchSpeed);
-        launchedCount = 0;
-        projectileLaunched = true;
-        CameraController.SlowDownCamera();
-        gameState = TurnStates.ShotLaunched;
-        readyForDrag = false;
-        shooter.Aiming = false;
-        shooter.JustLaunchedProjectile = projectile;
-        shooter.CallShootWeapon = true;
-        VoiceManager.DelayedSound = BattleSounds.FireShout;
-        VoiceManager.Pitch = shooter.VoicePitch;
-        VoiceManager.Speaker = shooter.GameObject;
-        SoundManager.PlaySFX(UsedAmmo.LaunchSound);
+        _launcher.Launch(shooter, ShotOrigin.Enemy, setLaunchRot, shooter.GetLaunchPower(), PowerSpread(shooter));
     }
 
     /// <summary>Test mode: the developer aims for the enemy by hand.</summary>
@@ -263,16 +246,9 @@ public sealed partial class GameControl
         callLaunch = false;
         var shooter = Shooter();
         if (shooter is null || LaunchSpeed <= MinimumLaunchSpeed) return;
-        var projectile = AddProjectile("snowball", shooter.shootDirection, shooter.AI ? -1 : 1);
         HideTraj();
+        var projectile = _launcher.Launch(shooter, ShotOrigin.Tester, LaunchRot, LaunchSpeed);
+        // The hand-aimed shot points along its launch, not along the weapon.
         projectile.Transform.Rotation = LaunchRot;
-        SetLaunchVelocity(projectile, LaunchRot, LaunchSpeed);
-        shooter.GameObject.Layer = Layers.Shooter;
-        projectileLaunched = true;
-        CameraController.SlowDownCamera();
-        gameState = TurnStates.ShotLaunched;
-        shooter.Aiming = false;
-        shooter.JustLaunchedProjectile = projectile;
-        shooter.CallShootWeapon = true;
     }
 }

@@ -340,27 +340,16 @@ public sealed partial class GameControl
             part.Transform.Rotation = Rotations.RotateTowards(current, target, stepDegrees);
     }
 
+    // Only the player's shot leaves its preview as the next turn's guide, counts towards the shots made
+    // (which sharpen the enemies' aim and rate the battle) and is judged for a near miss.
     private void LaunchPlayerShot()
     {
         var shooter = Shooter();
         if (shooter is null) return;
         KeepTrajectoryAsGuide();
-        VoiceManager.DelayedSound = BattleSounds.FireShout;
-        VoiceManager.Pitch = shooter.VoicePitch;
-        VoiceManager.Speaker = shooter.GameObject;
-        SoundManager.PlaySFX(UsedAmmo.LaunchSound);
-        var projectile = AddProjectile("snowball", shooter.shootDirection, 1);
         allowTrajectory = false;
-        readyForDrag = false;
         HideTraj();
-        SetLaunchVelocity(projectile, LaunchRot, LaunchSpeed);
-        shooter.GameObject.Layer = Layers.Shooter;
-        projectileLaunched = true;
-        CameraController.SlowDownCamera();
-        gameState = TurnStates.ShotLaunched;
-        shooter.Aiming = false;
-        shooter.JustLaunchedProjectile = projectile;
-        shooter.CallShootWeapon = true;
+        var projectile = _launcher.Launch(shooter, ShotOrigin.Player, LaunchRot, LaunchSpeed);
         shotsMade++;
         WatchPlayerShot(projectile);
     }

@@ -222,6 +222,9 @@ public sealed partial class GameControl : Behaviour
     public int switchTurnsCountAmount = 40;
 
     private readonly BattleRoster _roster = new();
+    private readonly ShotLauncher _launcher;
+
+    public GameControl() => _launcher = new ShotLauncher(this);
 
     /// <summary>The typed roster of the battle, bound to <see cref="aHeroes"/>, <see cref="aEnemies"/> and <see cref="aNeutral"/>.</summary>
     public BattleRoster Roster

@@ -9,14 +9,17 @@ using Xunit;
 
 namespace Snowfront.Game.Tests.Battle;
 
-/// <summary>Each shot is heard with its own ammunition's launch sound, whichever side fires it.</summary>
+/// <summary>
+/// Each shot is heard with its own ammunition's launch sound, whichever side fires it; only the tester's
+/// hand-aimed shot for the enemies is silent.
+/// </summary>
 public sealed class LaunchSoundTests : AudioTestBase
 {
-    private GameControl LoadBattleOnPlayersTurn()
+    private GameControl LoadBattleOnPlayersTurn(bool testing = false)
     {
         PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, 4);
         Manager<SoundManager>("SoundManager");
-        var control = new BattleFixture().Load(Host);
+        var control = new BattleFixture { Testing = testing }.Load(Host);
         CameraController.showLevelDone = true;
         Host.Step(3);
         Assert.Equal(TurnStates.FriendlyTurn, control.gameState);
@@ -56,5 +59,28 @@ public sealed class LaunchSoundTests : AudioTestBase
         Assert.Equal(ammo, control.ammoUsed);
         Assert.Contains(heard, PlayedPaths());
         Assert.DoesNotContain(notHeard, PlayedPaths());
+    }
+
+    [Fact]
+    public void A_testers_shot_for_the_enemy_flies_for_the_enemies_in_silence_and_leaves_the_launch_counter_running()
+    {
+        var control = LoadBattleOnPlayersTurn(testing: true);
+        control.gameState = TurnStates.EnemyTurn;
+        control.initTurn = true;
+        Host.Step(2);
+        Assert.True(GameControl.readyForDrag); // the tester aims by hand
+        control.launchedCount = 17;
+        var aim = Rotations.Euler(0f, 0f, 30f);
+        GameControl.LaunchRot = aim;
+        GameControl.LaunchSpeed = 6f;
+        GameControl.callLaunch = true;
+        Host.Step(1);
+
+        var shot = GameObject.FindWithTag(Tags.Projectile)!.GetComponent<Snowfront.Game.World.ProjectileScript>()!;
+        Assert.Equal(TurnStates.ShotLaunched, control.gameState);
+        Assert.Equal(-1, shot.Team);
+        Assert.Equal(aim, shot.Transform.Rotation);
+        Assert.True(control.launchedCount >= 17, $"launch counter restarted: {control.launchedCount}");
+        Assert.DoesNotContain(SoundNames.FireWeaponPath, PlayedPaths());
     }
 }
