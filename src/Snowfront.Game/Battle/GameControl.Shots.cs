@@ -134,7 +134,7 @@ public sealed partial class GameControl
     }
 
     /// <summary>A missing sprite is reported once and drawn as a small square, so the shot still flies.</summary>
-    private static Sprite LoadSpriteOrFallback(string path)
+    internal static Sprite LoadSpriteOrFallback(string path)
     {
         var sprite = Resources.Load<Sprite>(path);
         if (sprite is not null) return sprite;

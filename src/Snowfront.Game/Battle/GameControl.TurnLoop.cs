@@ -354,14 +354,6 @@ public sealed partial class GameControl
         WatchPlayerShot(projectile);
     }
 
-    /// <summary>The guide dots of the next turn show the path of this shot's preview.</summary>
-    private void KeepTrajectoryAsGuide()
-    {
-        if (trajPosArray is null) return;
-        if (saveTrajectory.Length != trajPosArray.Length) saveTrajectory = new Vector2[trajPosArray.Length];
-        Array.Copy(trajPosArray, saveTrajectory, trajPosArray.Length);
-    }
-
     /// <summary>Gives a new projectile its launch velocity: <paramref name="rotation"/> applied to (0, speed).</summary>
     public static void SetLaunchVelocity(GameObject projectile, Quaternion rotation, float speed)
     {

@@ -223,8 +223,13 @@ public sealed partial class GameControl : Behaviour
 
     private readonly BattleRoster _roster = new();
     private readonly ShotLauncher _launcher;
+    private readonly TrajectoryPreview _preview;
 
-    public GameControl() => _launcher = new ShotLauncher(this);
+    public GameControl()
+    {
+        _launcher = new ShotLauncher(this);
+        _preview = new TrajectoryPreview(this);
+    }
 
     /// <summary>The typed roster of the battle, bound to <see cref="aHeroes"/>, <see cref="aEnemies"/> and <see cref="aNeutral"/>.</summary>
     public BattleRoster Roster
