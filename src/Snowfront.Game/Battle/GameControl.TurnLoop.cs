@@ -228,7 +228,7 @@ public sealed partial class GameControl
         FreezeOpponents();
     }
 
-    private void AllowCameraThroughCenterIfFar()
+    internal void AllowCameraThroughCenterIfFar()
     {
         var camera = BattleCamera();
         if (camera is null || currentGunMan is null) return;
@@ -540,7 +540,7 @@ public sealed partial class GameControl
 
     public void SetCameraExtraPos(Vector2 point) => BattleCamera()?.SetExtraFollowPos(point);
 
-    private CameraController? BattleCamera()
+    internal CameraController? BattleCamera()
     {
         if (_camera is null || _camera.IsDestroyed) _camera = MainCamera?.GetComponent<CameraController>();
         return _camera;
@@ -568,7 +568,7 @@ public sealed partial class GameControl
         Roster.Enemies.SetLayer(Layers.Penguins);
     }
 
-    private static void SetDontCollidePenguin(GameObject? penguin)
+    internal static void SetDontCollidePenguin(GameObject? penguin)
     {
         if (GameVars.instance is not null) GameVars.instance.DontCollidePenguin = penguin;
     }

@@ -224,11 +224,13 @@ public sealed partial class GameControl : Behaviour
     private readonly BattleRoster _roster = new();
     private readonly ShotLauncher _launcher;
     private readonly TrajectoryPreview _preview;
+    private readonly EnemyAim _enemyAim;
 
     public GameControl()
     {
         _launcher = new ShotLauncher(this);
         _preview = new TrajectoryPreview(this);
+        _enemyAim = new EnemyAim(this, _launcher);
     }
 
     /// <summary>The typed roster of the battle, bound to <see cref="aHeroes"/>, <see cref="aEnemies"/> and <see cref="aNeutral"/>.</summary>
