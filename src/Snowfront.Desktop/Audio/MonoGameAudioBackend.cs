@@ -24,6 +24,9 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
 
     public bool HasDevice => true;
 
+    /// <summary>Bytes of samples handed to the sound device so far (16-bit).</summary>
+    public long DeviceBytes { get; private set; }
+
     /// <summary>The device backend, or null (logged once) when there is no usable sound device.</summary>
     public static IAudioBackend? TryCreate()
     {
@@ -84,12 +87,13 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
 
     public void SetMasterVolume(float volume) => SoundEffect.MasterVolume = Math.Clamp(volume, 0f, 1f);
 
-    private static SoundEffect? EffectFor(AudioClip clip)
+    private SoundEffect? EffectFor(AudioClip clip)
     {
         if (clip.DeviceHandle is SoundEffect ready) return ready;
         if (clip.Samples.Length == 0 || clip.Channels is < 1 or > 2) return null;
         var effect = new SoundEffect(clip.ToPcm16(), clip.SampleRate, clip.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
         clip.DeviceHandle = effect;
+        DeviceBytes += clip.Samples.Length * 2L;
         return effect;
     }
 

@@ -29,6 +29,9 @@ internal sealed class BackdropCache : IDisposable
         _batch = batch;
     }
 
+    /// <summary>Bytes of the kept picture on the device (colour, depth and stencil).</summary>
+    public long DeviceBytes => _picture is null ? 0 : (long)_picture.Width * _picture.Height * 8;
+
     /// <summary>Forgets the backdrop (a new scene, a new size).</summary>
     public void Invalidate() => _valid = false;
 

@@ -24,6 +24,17 @@ internal sealed class FontMetrics
     /// <summary>The font at a pixel size (sizes are cached by the font library).</summary>
     public DynamicSpriteFont? Font(float pixelSize) => _fonts?.GetFont(Math.Clamp(MathF.Round(pixelSize), 4f, 400f));
 
+    /// <summary>Adds the glyph pages made so far to <paramref name="memory"/>.</summary>
+    public void Describe(GpuMemory memory)
+    {
+        if (_fonts is null) return;
+        foreach (var atlas in _fonts.Atlases)
+        {
+            memory.FontAtlasPages++;
+            memory.FontAtlasBytes += (long)atlas.Width * atlas.Height * 4;
+        }
+    }
+
     // The font library may still refuse a font that passed the file check; a first glyph is measured here
     // so that happens now, where the built-in font can take over, not in the middle of a frame.
     private static FontSystem? TryCreateFonts(byte[] font, string name)

@@ -31,6 +31,7 @@ internal sealed class GameRenderer : IDisposable
     private SpriteBatch? _copy;
     private bool _drawThisFrame;
     private int _framesUntilRelease;
+    private readonly MemoryLog? _memoryLog = MemoryLog.FromEnvironment();
 
     /// <summary>
     /// Frames a new scene draws before the big pictures it has not used are freed: long enough for
@@ -92,6 +93,7 @@ internal sealed class GameRenderer : IDisposable
             _textures.ReleaseUnused();
             PictureDecoder.Clear();
             GiveBackLoadingMemory();
+            _memoryLog?.Write(SceneManager.GetActiveScene().Name, DescribeMemory(), (AudioSystem.Backend as MonoGameAudioBackend)?.DeviceBytes ?? 0);
             // The splash leads to the start menu, which is loaded at once when the splash ends: its pictures
             // are decoded while the splash is still showing, so the change does not wait for them.
             if (SceneManager.GetActiveScene().BuildIndex == 0) _ = SceneManager.PrepareInBackground?.Invoke(SceneManager.BuildList.Count > 1 ? SceneManager.BuildList[1] : "");
@@ -125,6 +127,15 @@ internal sealed class GameRenderer : IDisposable
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    private GpuMemory DescribeMemory()
+    {
+        var memory = new GpuMemory();
+        _textures.Describe(memory);
+        Text.Metrics.Describe(memory);
+        memory.RenderTargetBytes = _backdrop.DeviceBytes + (_picture is null ? 0 : (long)_picture.Width * _picture.Height * 8);
+        return memory;
     }
 
     private void CopyToBackBuffer(RenderTarget2D picture)

@@ -26,6 +26,9 @@ internal sealed class TextureAtlas : IDisposable
 
     public static bool Fits(int width, int height) => width <= MaxImageSize && height <= MaxImageSize;
 
+    /// <summary>Pages made so far.</summary>
+    public int PageCount => _pages.Count;
+
     /// <summary>Adds an image of RGBA bytes (premultiplied, rows from the top).</summary>
     public TextureRegion Add(byte[] pixels, int width, int height)
     {

@@ -76,6 +76,20 @@ internal sealed class TextureCache : IDisposable
         return bytes;
     }
 
+    /// <summary>Adds the atlas pages and the pictures with textures of their own to <paramref name="memory"/>.</summary>
+    public void Describe(GpuMemory memory)
+    {
+        memory.AtlasPages = _atlas.PageCount;
+        memory.AtlasBytes = (long)_atlas.PageCount * TextureAtlas.PageSize * TextureAtlas.PageSize * 4;
+        foreach (var entry in _byFile.Values)
+        {
+            if (!entry.OwnTexture) continue;
+            var texture = entry.Region.Texture;
+            memory.OwnTextureBytes += (long)texture.Width * texture.Height * 4;
+            memory.OwnTextures.Add($"{Path.GetFileName(entry.File)} {texture.Width}x{texture.Height}");
+        }
+    }
+
     private TextureEntry Load(Sprite sprite)
     {
         string? file = sprite.FilePath;

@@ -1,0 +1,20 @@
+namespace Snowfront.Desktop;
+
+/// <summary>What the renderer holds on the graphics device at one moment, for the developer's memory log.</summary>
+internal sealed class GpuMemory
+{
+    public int AtlasPages { get; set; }
+
+    public long AtlasBytes { get; set; }
+
+    public long OwnTextureBytes { get; set; }
+
+    /// <summary>"file W×H" of each picture with a texture of its own.</summary>
+    public List<string> OwnTextures { get; } = new();
+
+    public int FontAtlasPages { get; set; }
+
+    public long FontAtlasBytes { get; set; }
+
+    public long RenderTargetBytes { get; set; }
+}
