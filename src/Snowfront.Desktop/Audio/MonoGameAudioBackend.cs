@@ -4,19 +4,26 @@ using Snowfront.Engine;
 namespace Snowfront.Desktop;
 
 /// <summary>
-/// Plays clips on the sound device through MonoGame. Each clip becomes one SoundEffect (made from its PCM
-/// samples the first time it is played); each voice is a SoundEffectInstance. Voices that finished are
-/// disposed when new ones start. A device error silences the voice concerned, never the game.
+/// Plays clips on the sound device through MonoGame. Each clip becomes one SoundEffect (made from its 16-bit
+/// samples the first time it is played, after which the clip lets go of its own copy: the device keeps
+/// one); each voice is a SoundEffectInstance. Voices that finished are disposed when new ones start. Long
+/// sounds (the music loops) that nothing plays are given back by <see cref="ReleaseIdleLongSounds"/> and
+/// read again if played later. A device error silences the voice concerned, never the game.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend
 {
     private sealed class Voice
     {
         public SoundEffectInstance? Instance;
+        public AudioClip? Clip;
         public bool Paused;
     }
 
+    /// <summary>A sound of at least this many bytes on the device (about 3 s of mono) is released when idle.</summary>
+    public const int LongSoundBytes = 256 * 1024;
+
     private readonly List<Voice> _voices = new();
+    private readonly List<(AudioClip Clip, int Bytes)> _longSounds = new();
 
     private MonoGameAudioBackend()
     {
@@ -56,7 +63,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
             instance.Pitch = AudioPitch.RateToOctaves(pitch);
             instance.IsLooped = loop;
             instance.Play();
-            var voice = new Voice { Instance = instance };
+            var voice = new Voice { Instance = instance, Clip = clip };
             _voices.Add(voice);
             return voice;
         }
@@ -90,11 +97,47 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     private SoundEffect? EffectFor(AudioClip clip)
     {
         if (clip.DeviceHandle is SoundEffect ready) return ready;
-        if (clip.Samples.Length == 0 || clip.Channels is < 1 or > 2) return null;
-        var effect = new SoundEffect(clip.ToPcm16(), clip.SampleRate, clip.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+        if (clip.Channels is < 1 or > 2) return null;
+        var pcm = clip.Pcm16;
+        int bytes = pcm.Length - pcm.Length % (2 * clip.Channels);
+        if (bytes == 0) return null;
+        var effect = new SoundEffect(pcm, 0, bytes, clip.SampleRate, clip.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo, 0, 0);
         clip.DeviceHandle = effect;
-        DeviceBytes += clip.Samples.Length * 2L;
+        clip.ReleaseSamples();
+        DeviceBytes += bytes;
+        if (bytes >= LongSoundBytes) _longSounds.Add((clip, bytes));
         return effect;
+    }
+
+    /// <summary>
+    /// Gives back the device's copies of long sounds that no voice plays or holds paused (the previous
+    /// scene's music); they are read from their files again if played later. Returns the bytes freed.
+    /// </summary>
+    public long ReleaseIdleLongSounds()
+    {
+        Sweep();
+        long freed = 0;
+        for (int i = _longSounds.Count - 1; i >= 0; i--)
+        {
+            var (clip, bytes) = _longSounds[i];
+            if (HasVoice(clip)) continue;
+            (clip.DeviceHandle as SoundEffect)?.Dispose();
+            freed += bytes;
+            clip.DeviceHandle = null;
+            _longSounds.RemoveAt(i);
+        }
+        DeviceBytes -= freed;
+        if (freed > 0) DebugLog.Log($"freed {freed / 1024} KB of idle long sounds");
+        return freed;
+    }
+
+    private bool HasVoice(AudioClip clip)
+    {
+        foreach (var voice in _voices)
+        {
+            if (ReferenceEquals(voice.Clip, clip)) return true;
+        }
+        return false;
     }
 
     private static void Guard(object voice, Action<Voice> action)

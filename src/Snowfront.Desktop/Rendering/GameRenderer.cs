@@ -92,8 +92,11 @@ internal sealed class GameRenderer : IDisposable
         {
             _textures.ReleaseUnused();
             PictureDecoder.Clear();
+            var audio = AudioSystem.Backend as MonoGameAudioBackend;
+            // The previous scene's music, once the new scene's own has started.
+            audio?.ReleaseIdleLongSounds();
             GiveBackLoadingMemory();
-            _memoryLog?.Write(SceneManager.GetActiveScene().Name, DescribeMemory(), (AudioSystem.Backend as MonoGameAudioBackend)?.DeviceBytes ?? 0);
+            _memoryLog?.Write(SceneManager.GetActiveScene().Name, DescribeMemory(), audio?.DeviceBytes ?? 0);
             // The splash leads to the start menu, which is loaded at once when the splash ends: its pictures
             // are decoded while the splash is still showing, so the change does not wait for them.
             if (SceneManager.GetActiveScene().BuildIndex == 0) _ = SceneManager.PrepareInBackground?.Invoke(SceneManager.BuildList.Count > 1 ? SceneManager.BuildList[1] : "");

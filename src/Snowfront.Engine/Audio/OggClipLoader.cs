@@ -2,7 +2,10 @@ using NVorbis;
 
 namespace Snowfront.Engine;
 
-/// <summary>Reads Ogg Vorbis files (music loops) into clips: the whole stream decoded to float samples.</summary>
+/// <summary>
+/// Loads Ogg Vorbis sounds: the stream's header when the clip is opened, its samples (decoded to 16-bit)
+/// when the clip first needs them.
+/// </summary>
 public sealed class OggClipLoader : IAssetLoader<AudioClip>
 {
     private static readonly string[] Ext = { ".ogg" };
@@ -12,14 +15,33 @@ public sealed class OggClipLoader : IAssetLoader<AudioClip>
     public AudioClip? Load(string resourcePath, string filePath)
     {
         using var reader = new VorbisReader(filePath);
-        int channels = reader.Channels;
-        var samples = new List<float>((int)Math.Min(int.MaxValue / 2, Math.Max(0, reader.TotalSamples * channels)));
-        var buffer = new float[4096 * Math.Max(1, channels)];
-        int read;
-        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+        return new AudioClip
         {
-            for (int i = 0; i < read; i++) samples.Add(buffer[i]);
+            SampleRate = reader.SampleRate,
+            Channels = reader.Channels,
+            SampleFrames = (int)Math.Clamp(reader.TotalSamples, 0, int.MaxValue),
+            SampleSource = () => Decode(filePath),
+        };
+    }
+
+    private static byte[] Decode(string filePath)
+    {
+        using var reader = new VorbisReader(filePath);
+        int channels = Math.Max(1, reader.Channels);
+        long total = Math.Clamp(reader.TotalSamples * channels, 0, int.MaxValue / 2);
+        var pcm = new byte[total * 2];
+        var buffer = new float[4096 * channels];
+        int written = 0;
+        int read;
+        while (written < total && (read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+        {
+            for (int i = 0; i < read && written < total; i++, written++)
+            {
+                short s = AudioClip.ToPcm16(buffer[i]);
+                pcm[2 * written] = (byte)s;
+                pcm[2 * written + 1] = (byte)(s >> 8);
+            }
         }
-        return new AudioClip { SampleRate = reader.SampleRate, Channels = channels, Samples = samples.ToArray() };
+        return written * 2 == pcm.Length ? pcm : pcm[..(written * 2)];
     }
 }

@@ -3,23 +3,68 @@ using Snowfront.Engine;
 
 namespace Snowfront.Engine.Tests;
 
-public sealed class WavReaderTests
+public sealed class WavReaderTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("snowfront-wav-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     [Theory]
     [InlineData(1, 8)]
     [InlineData(1, 16)]
     [InlineData(1, 24)]
     [InlineData(1, 32)]
     [InlineData(3, 32)]
-    public void Decodes_each_sample_format_to_floats(int format, int bits)
+    public void Decodes_each_sample_format_to_16_bit(int format, int bits)
     {
         float[] expected = { 0f, 0.5f, -0.5f, -1f };
         var clip = WavReader.Read(Wav(format, bits, channels: 2, rate: 22050, expected));
 
         Assert.Equal((22050, 2, 2), (clip.SampleRate, clip.Channels, clip.SampleFrames));
         Assert.Equal(2f / 22050f, clip.Length, 6);
-        float tolerance = bits == 8 ? 0.01f : 1e-4f;
-        for (int i = 0; i < expected.Length; i++) Assert.InRange(clip.Samples[i], expected[i] - tolerance, expected[i] + tolerance);
+        // 8-bit files hold 256 steps; the others lose only what 16 bits cannot hold.
+        float tolerance = bits == 8 ? 300f : 2f;
+        for (int i = 0; i < expected.Length; i++) Assert.InRange(clip.Samples[i], expected[i] * 32768f - tolerance, expected[i] * 32768f + tolerance);
+    }
+
+    [Fact]
+    public void A_file_clip_reads_its_samples_only_when_asked_and_again_after_letting_them_go()
+    {
+        float[] samples = { 0.25f, -0.25f, 0.5f };
+        string path = Path.Combine(_folder, "beep.wav");
+        File.WriteAllBytes(path, Wav(1, 16, channels: 1, rate: 8000, samples));
+
+        var clip = WavReader.Read(path);
+        Assert.Equal((8000, 1, 3), (clip.SampleRate, clip.Channels, clip.SampleFrames));
+        Assert.False(clip.HasSamplesInMemory);
+
+        Assert.Equal(8192, clip.Samples[0]);
+        Assert.True(clip.HasSamplesInMemory);
+        clip.ReleaseSamples();
+        Assert.False(clip.HasSamplesInMemory);
+        Assert.Equal(new short[] { 8192, -8192, 16384 }, clip.Samples.ToArray());
+    }
+
+    [Fact]
+    public void A_file_gone_by_the_time_its_samples_are_read_plays_as_silence()
+    {
+        string path = Path.Combine(_folder, "gone.wav");
+        File.WriteAllBytes(path, Wav(1, 16, channels: 1, rate: 8000, new[] { 0.5f, 0.5f }));
+        var clip = WavReader.Read(path);
+        File.Delete(path);
+
+        Assert.Equal(0, clip.Samples.Length);
+        Assert.Equal(2, clip.SampleFrames);
+    }
+
+    [Fact]
+    public void A_clip_made_in_memory_keeps_its_samples()
+    {
+        var clip = AudioClip.FromFloats(new[] { 1f, -1f, 0f, float.NaN }, 1000, 2);
+        clip.ReleaseSamples();
+
+        Assert.Equal(2, clip.SampleFrames);
+        Assert.Equal(new short[] { short.MaxValue, -short.MaxValue, 0, 0 }, clip.Samples.ToArray());
     }
 
     [Theory]
@@ -28,6 +73,9 @@ public sealed class WavReaderTests
     public void Refuses_files_that_are_no_playable_wav(byte[] data)
     {
         Assert.Throws<FormatException>(() => WavReader.Read(data));
+        string path = Path.Combine(_folder, "broken.wav");
+        File.WriteAllBytes(path, data);
+        Assert.Throws<FormatException>(() => WavReader.Read(path));
     }
 
     /// <summary>A WAV with an extra chunk before the format one, as some tools write.</summary>

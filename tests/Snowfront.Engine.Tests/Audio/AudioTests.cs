@@ -20,7 +20,7 @@ public sealed class AudioPitchTests
 public sealed class AudioSourceTests : EngineTestBase
 {
     private static AudioClip Clip(float seconds) =>
-        new() { Name = "beep", SampleRate = 1000, Channels = 1, Samples = new float[(int)(1000 * seconds)] };
+        new() { Name = "beep", SampleRate = 1000, Channels = 1, SampleFrames = (int)(1000 * seconds) };
 
     private AudioSource MakeSource(AudioClip? clip, bool playOnAwake)
     {

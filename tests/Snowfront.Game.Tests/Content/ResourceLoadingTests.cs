@@ -24,7 +24,7 @@ public class ResourceLoadingTests : GameTestBase
         var clip = Resources.Load<AudioClip>(resourcePath);
         Assert.NotNull(clip);
         float peak = 0f;
-        foreach (float s in clip.Samples) peak = MathF.Max(peak, MathF.Abs(s));
+        foreach (short s in clip.Samples) peak = MathF.Max(peak, MathF.Abs(s / 32768f));
         Assert.InRange(peak, 0.1f, 1f);
         Assert.InRange(clip.Length, 0.05f, 60f);
     }
