@@ -39,12 +39,6 @@ public sealed partial class GameControl
     /// <summary>Where the living enemies stand as seen from the player: "Both", "Left", "Right" or "None".</summary>
     public string GetEnemyPresentLeftRight() => Roster.EnemiesLeftRight();
 
-    private void EnemyTurnStep()
-    {
-        if (initTurn) _enemyAim.Begin();
-        _enemyAim.Step();
-    }
-
     /// <summary>The enemy's aim spread a: the aim angle is multiplied by a random factor in [1 − a, 1 + a].</summary>
     public float AimSpread(GunManScript shooter) => Deviation(shooter, atFire: false) * AimSpreadFactor * GetLevelBasedFactor() * GetShotsMadeFactor();
 

@@ -155,6 +155,14 @@ public sealed partial class GameControl
         ResetLayersAll();
     }
 
+    /// <summary>Each state's start and per-frame work; the enemies' turn is played by <see cref="EnemyAim"/>.</summary>
+    private TurnTable MakeTurnTable() => new(this,
+        new TurnTable.Row(TurnStates.ShowLevel, Begin: null, Step: _ => WaitForIntro(), WaitsOutHolds: false),
+        new TurnTable.Row(TurnStates.FriendlyTurn, StartFriendlyTurn, FriendlyTurnStep),
+        new TurnTable.Row(TurnStates.EnemyTurn, _enemyAim.Begin, _ => _enemyAim.Step()),
+        new TurnTable.Row(TurnStates.ShotLaunched, Begin: null, Step: _ => ShotLaunchedStep()));
+
+    // The debug knock-outs take the frame before any turn work.
     private void StateWork()
     {
         if (CallKillButton != 0)
@@ -162,31 +170,26 @@ public sealed partial class GameControl
             if (CallKillButton == 1) KillAllFriendly();
             else KillAllEnemy();
             CallKillButton = 0;
+            return;
         }
-        else if (gameState == TurnStates.ShowLevel)
-        {
-            if (!CameraController.showLevelDone) return;
-            initTurn = true;
-            gameState = TurnStates.FriendlyTurn;
-            SkipBtn?.SetActive(false);
-            PauzeBtn?.SetActive(true);
-        }
-        else if (PauzeEvent)
-        {
-            if (pauzeEventCounter < 1) PauzeEvent = false;
-            else pauzeEventCounter--;
-        }
-        else if (gameState == TurnStates.FriendlyTurn) FriendlyTurnStep();
-        else if (gameState == TurnStates.EnemyTurn) EnemyTurnStep();
-        else if (gameState == TurnStates.ShotLaunched) ShotLaunchedStep();
+        _turns.Step(gameState);
+    }
+
+    /// <summary>The level intro: once the camera's tour is over, the player's first turn begins.</summary>
+    private void WaitForIntro()
+    {
+        if (!CameraController.showLevelDone) return;
+        initTurn = true;
+        gameState = TurnStates.FriendlyTurn;
+        SkipBtn?.SetActive(false);
+        PauzeBtn?.SetActive(true);
     }
 
     // ----- the player's turn -----
 
-    private void FriendlyTurnStep()
+    private void FriendlyTurnStep(bool turnBegan)
     {
-        if (initTurn) StartFriendlyTurn();
-        else CheckAimReady();
+        if (!turnBegan) CheckAimReady();
         SwingWeaponBack();
         ServeBuddySwitch();
         IdleHeroesLookStraight();

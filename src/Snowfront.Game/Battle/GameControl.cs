@@ -225,12 +225,14 @@ public sealed partial class GameControl : Behaviour
     private readonly ShotLauncher _launcher;
     private readonly TrajectoryPreview _preview;
     private readonly EnemyAim _enemyAim;
+    private readonly TurnTable _turns;
 
     public GameControl()
     {
         _launcher = new ShotLauncher(this);
         _preview = new TrajectoryPreview(this);
         _enemyAim = new EnemyAim(this, _launcher);
+        _turns = MakeTurnTable();
     }
 
     /// <summary>The typed roster of the battle, bound to <see cref="aHeroes"/>, <see cref="aEnemies"/> and <see cref="aNeutral"/>.</summary>
