@@ -36,7 +36,7 @@ internal static class Screenshot
     /// a frame whose last tiles were still being drawn, row by row, when the machine was busy; reading until
     /// two reads agree gives the finished picture.
     /// </summary>
-    private static Color[] ReadFinished(RenderTarget2D picture, int count)
+    internal static Color[] ReadFinished(RenderTarget2D picture, int count)
     {
         var pixels = new Color[count];
         var again = new Color[count];

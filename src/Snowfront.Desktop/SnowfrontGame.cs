@@ -115,7 +115,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         AudioSystem.Backend = MonoGameAudioBackend.TryCreate() ?? new NullAudioBackend();
         Screen.SetDpi(DisplayDensity.Query());
         SyncScreenSize();
-        _renderer = new GameRenderer(GraphicsDevice, Application.ContentRoot, keepPicture: _options.CapturePath is not null);
+        _renderer = new GameRenderer(GraphicsDevice, Application.ContentRoot);
         _loop = new EngineLoop();
         StartFirstScene();
     }

@@ -19,7 +19,7 @@ internal static class GameProcess
         return Path.Combine(root, "src", "Snowfront.Desktop", "bin", config, tfm, name);
     }
 
-    public static (int ExitCode, string Output) Run(string captureHook, string userData, int timeoutSeconds = 180, string? executable = null)
+    public static (int ExitCode, string Output) Run(string captureHook, string userData, int timeoutSeconds = 180, string? executable = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(executable ?? ExecutablePath())
         {
@@ -30,6 +30,10 @@ internal static class GameProcess
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["XDG_DATA_HOME"] = userData;
         start.Environment["SNOWFRONT_CAPTURE"] = captureHook;
+        if (environment is not null)
+        {
+            foreach (var (name, value) in environment) start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -31,31 +31,6 @@ internal static class FrameComparison
         return new FrameChange(tally.OnlyMoved ? FrameChangeKind.Moved : FrameChangeKind.Changed, tally.MaxMove);
     }
 
-    /// <summary>
-    /// Where <paramref name="now"/> first differs from <paramref name="shown"/>: the run and the quad (of the
-    /// whole frame) from which the two may draw differently; everything before is drawn alike. The run count
-    /// and quad count when they draw alike throughout.
-    /// </summary>
-    public static (int Run, int Quad) FirstDifference(FrameRecording shown, FrameRecording now)
-    {
-        if (shown.Width != now.Width || shown.Height != now.Height) return (0, 0);
-        int runs = Math.Min(shown.RunCount, now.RunCount);
-        for (int r = 0; r < runs; r++)
-        {
-            ref readonly var a = ref shown.Runs[r];
-            ref readonly var b = ref now.Runs[r];
-            if (!a.SameSetup(b)) return (r, b.FirstQuad);
-            if (b.Kind != DrawRunKind.Quads) continue;
-            for (int q = 0; q < b.QuadCount; q++)
-            {
-                int quad = b.FirstQuad + q;
-                if (!SameBytes(shown.Vertices.AsSpan(quad * 4, 4), now.Vertices.AsSpan(quad * 4, 4))) return (r, quad);
-            }
-        }
-        if (shown.RunCount != now.RunCount) return (runs, runs < now.RunCount ? now.Runs[runs].FirstQuad : now.QuadCount);
-        return (now.RunCount, now.QuadCount);
-    }
-
     private static void CompareQuads(VertexPositionColorTexture[] shown, VertexPositionColorTexture[] now, in DrawRun run, int width, int height, ref Tally tally)
     {
         var before = shown.AsSpan(run.FirstQuad * 4, run.QuadCount * 4);
@@ -78,28 +53,6 @@ internal static class FrameComparison
             }
         }
     }
-
-    /// <summary>
-    /// True when <paramref name="frame"/> begins with the steps of <paramref name="beginning"/> (a copy of a
-    /// frame's first <paramref name="runs"/> runs and <paramref name="quads"/> quads): the same runs, the run
-    /// after them set up alike and drawing at least as far, and the same quads.
-    /// </summary>
-    public static bool BeginsWith(FrameRecording frame, FrameRecording beginning, int runs, int quads)
-    {
-        if (frame.Width != beginning.Width || frame.Height != beginning.Height || frame.RunCount <= runs || frame.QuadCount < quads) return false;
-        for (int r = 0; r < runs; r++)
-        {
-            if (!frame.Runs[r].SameSetup(beginning.Runs[r])) return false;
-        }
-        ref readonly var split = ref frame.Runs[runs];
-        if (runs < beginning.RunCount && !split.SameSetupExceptCount(beginning.Runs[runs])) return false;
-        if (split.Kind == DrawRunKind.Quads && split.FirstQuad + split.QuadCount < quads) return false;
-        return SameQuads(frame, beginning, quads);
-    }
-
-    /// <summary>True when the first <paramref name="quads"/> quads of the two frames are the same.</summary>
-    public static bool SameQuads(FrameRecording a, FrameRecording b, int quads) =>
-        SameBytes(a.Vertices.AsSpan(0, quads * 4), b.Vertices.AsSpan(0, quads * 4));
 
     private static bool SameBytes(Span<VertexPositionColorTexture> a, Span<VertexPositionColorTexture> b) =>
         MemoryMarshal.AsBytes(a).SequenceEqual(MemoryMarshal.AsBytes(b));

@@ -43,22 +43,6 @@ internal sealed class FrameRecording
     /// <summary>The run being filled (the last one added).</summary>
     public ref DrawRun LastRun => ref _runs[RunCount - 1];
 
-    /// <summary>
-    /// Becomes a copy of the first steps of <paramref name="frame"/>: its runs up to <paramref name="run"/>
-    /// (that one included, as its setup) and its first <paramref name="quads"/> quads.
-    /// </summary>
-    public void CopyBeginning(FrameRecording frame, int run, int quads)
-    {
-        Start(frame.Width, frame.Height);
-        int runs = Math.Min(run + 1, frame.RunCount);
-        if (_runs.Length < runs) Array.Resize(ref _runs, Math.Max(runs, _runs.Length * 2));
-        if (_vertices.Length < quads * 4) Array.Resize(ref _vertices, Math.Max(quads * 4, _vertices.Length * 2));
-        Array.Copy(frame._runs, _runs, runs);
-        Array.Copy(frame._vertices, _vertices, quads * 4);
-        RunCount = runs;
-        QuadCount = quads;
-    }
-
     public void AddQuad(in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
         in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
     {

@@ -6,11 +6,12 @@ namespace Snowfront.Desktop;
 
 /// <summary>
 /// The drawing pass of a frame: the world through each camera, then the UI, then any status message or
-/// notice. Each
-/// frame is first recorded and compared with the picture last shown; a frame that would show nothing new
-/// draws and shows nothing, and slow drift is shown at a lower rate (<see cref="PresentPolicy"/>). With a
-/// software renderer, filling the screen is nearly all a frame costs, so an idle screen costs next to
-/// nothing. A run that saves pictures draws every frame whole into a picture of its own.
+/// notice. Each frame is first recorded and compared with the picture last shown; a frame that would show
+/// nothing new draws and shows nothing, and slow drift is shown at a lower rate (<see cref="PresentPolicy"/>).
+/// The picture is kept between frames, and a frame that changes only parts of it (a penguin breathing, a
+/// bobbing arrow, a pulsing button) draws only those parts again (<see cref="ChangedAreas"/>), then copies
+/// the picture to the screen. With a software renderer, filling pixels is nearly all a frame costs, so an
+/// idle screen costs next to nothing while a camera move still draws every frame whole.
 /// </summary>
 internal sealed class GameRenderer : IDisposable
 {
@@ -23,13 +24,14 @@ internal sealed class GameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly NoticeRenderer _notices;
     private readonly PresentPolicy _policy = new();
-    private readonly bool _keepsPicture;
-    private readonly BackdropCache _backdrop;
+    private readonly RedrawRegion _region = new();
+    private readonly RedrawCheck? _check = RedrawCheck.FromEnvironment();
     private FrameRecording _shown = new();
     private FrameRecording _current = new();
     private RenderTarget2D? _picture;
     private SpriteBatch? _copy;
     private bool _drawThisFrame;
+    private bool _drawWhole;
     private int _framesUntilRelease;
     private readonly MemoryLog? _memoryLog = MemoryLog.FromEnvironment();
 
@@ -39,22 +41,18 @@ internal sealed class GameRenderer : IDisposable
     /// </summary>
     private const int ReleaseAfterFrames = 120;
 
-    /// <param name="keepPicture">Draw into a picture kept for screenshots (<see cref="Picture"/>), whole every frame.</param>
-    public GameRenderer(GraphicsDevice device, string contentRoot, bool keepPicture = false)
+    public GameRenderer(GraphicsDevice device, string contentRoot)
     {
         _device = device;
-        _keepsPicture = keepPicture;
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
         Text = new TextRenderer(device, _batch, contentRoot);
         _world = new WorldRenderer(_batch, _textures);
         _ui = new UiRenderer(_batch, _textures, Text);
         _notices = new NoticeRenderer(_batch, _textures, Text);
-        _backdrop = new BackdropCache(device, _batch);
         SceneManager.SceneLoaded += _ =>
         {
             _textures.BeginScene();
-            _backdrop.Invalidate();
             _framesUntilRelease = ReleaseAfterFrames;
         };
         // A level loading behind the loading display has its pictures decoded before it is shown.
@@ -67,7 +65,7 @@ internal sealed class GameRenderer : IDisposable
 
     public int DrawnItems => _world.DrawnRenderers + _ui.DrawnGraphics;
 
-    /// <summary>The picture last drawn, when pictures are kept for screenshots; null otherwise or before the first.</summary>
+    /// <summary>The picture last shown (for screenshots); null before the first.</summary>
     public RenderTarget2D? Picture => _picture;
 
     /// <summary>Pictures drawn and shown so far (frames with nothing new to show are not counted).</summary>
@@ -103,22 +101,30 @@ internal sealed class GameRenderer : IDisposable
         }
 
         var change = FrameComparison.Compare(_shown, _current);
-        // The back buffer is not kept between pictures, so showing one again means drawing it again.
-        _drawThisFrame = _policy.Decide(change, forced || _keepsPicture) != PresentAction.Skip;
+        // The back buffer is not kept between pictures; the kept picture is, so parts of it can be drawn over.
+        _drawThisFrame = _policy.Decide(change, forced) != PresentAction.Skip;
+        if (_drawThisFrame) _drawWhole = forced || !HasPictureOfSize(width, height) || !ChangedAreas.Find(_shown, _current, _region);
         return _drawThisFrame;
     }
 
-    /// <summary>Draws the recorded frame into the back buffer (or the kept picture, then copied to the back buffer).</summary>
+    /// <summary>
+    /// Draws the recorded frame into the kept picture, whole or only where it changed, and copies the
+    /// picture to the back buffer.
+    /// </summary>
     public void Present()
     {
         if (!_drawThisFrame) return;
-        var picture = _keepsPicture ? PictureOfSize(_current.Width, _current.Height) : null;
-        if (picture is not null) _device.SetRenderTarget(picture);
+        var picture = PictureOfSize(_current.Width, _current.Height);
+        _device.SetRenderTarget(picture);
         _device.Viewport = new Viewport(0, 0, _current.Width, _current.Height);
-        if (picture is null) _backdrop.Play(_current, _shown);
-        else _batch.Play(_current);
+        if (_drawWhole) _batch.Play(_current);
+        else
+        {
+            for (int i = 0; i < _region.Count; i++) _batch.PlayInside(_current, _region[i]);
+            _check?.Compare(_device, _batch, _current, picture, _region);
+        }
         (_shown, _current) = (_current, _shown);
-        if (picture is not null) CopyToBackBuffer(picture);
+        CopyToBackBuffer(picture);
         Presented++;
     }
 
@@ -137,18 +143,21 @@ internal sealed class GameRenderer : IDisposable
         var memory = new GpuMemory();
         _textures.Describe(memory);
         Text.Metrics.Describe(memory);
-        memory.RenderTargetBytes = _backdrop.DeviceBytes + (_picture is null ? 0 : (long)_picture.Width * _picture.Height * 8);
+        memory.RenderTargetBytes = _picture is null ? 0 : (long)_picture.Width * _picture.Height * 8;
         return memory;
     }
 
     private void CopyToBackBuffer(RenderTarget2D picture)
     {
         _device.SetRenderTarget(null);
+        _device.Viewport = new Viewport(0, 0, picture.Width, picture.Height);
         _copy ??= new SpriteBatch(_device);
         _copy.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _copy.Draw(picture, Vector2.Zero, Color.White);
         _copy.End();
     }
+
+    private bool HasPictureOfSize(int width, int height) => _picture is not null && _picture.Width == width && _picture.Height == height;
 
     private RenderTarget2D PictureOfSize(int width, int height)
     {
@@ -164,6 +173,6 @@ internal sealed class GameRenderer : IDisposable
         _textures.Dispose();
         _picture?.Dispose();
         _copy?.Dispose();
-        _backdrop.Dispose();
+        _check?.Dispose();
     }
 }

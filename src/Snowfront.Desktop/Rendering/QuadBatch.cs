@@ -17,6 +17,8 @@ internal sealed class QuadBatch : IDisposable
     private readonly short[] _indices = new short[MaxQuadsPerCall * 6];
     private readonly BasicEffect _basic;
     private readonly AlphaTestEffect _alphaTest;
+    private readonly VertexPositionColorTexture[] _fill = new VertexPositionColorTexture[4];
+    private readonly Texture2D _white;
     private FrameRecording? _recording;
     private DrawRun _state;
     private bool _runOpen;
@@ -38,6 +40,8 @@ internal sealed class QuadBatch : IDisposable
         }
         _basic = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater };
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new[] { Color.White });
         _state = new DrawRun { Blend = BlendState.AlphaBlend, Stencil = DepthStencilState.None, Rasterizer = StencilStates.Plain, AlphaCutoff = -1f };
     }
 
@@ -106,53 +110,60 @@ internal sealed class QuadBatch : IDisposable
         _device.RasterizerState = StencilStates.Plain;
     }
 
-    /// <summary>Draws the steps of <paramref name="recording"/> before run <paramref name="run"/>'s quad <paramref name="quad"/> (of the whole frame).</summary>
-    public void PlayUntil(FrameRecording recording, int run, int quad)
+    /// <summary>
+    /// Draws <paramref name="recording"/> again inside <paramref name="area"/> only (target pixels), over a
+    /// picture that holds the previous frame: every step is cut to the area, clears included, which are
+    /// drawn as quads of their colour (a device clear would wipe the whole target).
+    /// </summary>
+    public void PlayInside(FrameRecording recording, Rectangle area)
     {
-        DrawCalls = 0;
-        for (int i = 0; i < run; i++) PlayStep(recording.Runs[i], recording);
-        if (run < recording.RunCount) PlayPart(recording.Runs[run], recording, recording.Runs[run].FirstQuad, quad);
-        _device.RasterizerState = StencilStates.Plain;
-    }
-
-    /// <summary>Draws the steps of <paramref name="recording"/> from run <paramref name="run"/>'s quad <paramref name="quad"/> on.</summary>
-    public void PlayFrom(FrameRecording recording, int run, int quad)
-    {
-        if (run >= recording.RunCount) return;
-        ref readonly var split = ref recording.Runs[run];
-        if (split.Kind == DrawRunKind.Clear) PlayStep(split, recording);
-        else PlayPart(split, recording, Math.Max(quad, split.FirstQuad), split.FirstQuad + split.QuadCount);
-        for (int i = run + 1; i < recording.RunCount; i++) PlayStep(recording.Runs[i], recording);
-        _device.RasterizerState = StencilStates.Plain;
-    }
-
-    /// <summary>Draws again the sprite masks (stencil only) among the steps from run <paramref name="from"/> to quad <paramref name="quad"/> of run <paramref name="run"/>.</summary>
-    public void PlayMasks(FrameRecording recording, int from, int run, int quad)
-    {
-        for (int i = from; i <= run && i < recording.RunCount; i++)
+        var runs = recording.Runs;
+        for (int i = 0; i < recording.RunCount; i++)
         {
-            ref readonly var step = ref recording.Runs[i];
-            if (step.Kind != DrawRunKind.Quads || !ReferenceEquals(step.Blend, StencilStates.NoColor)) continue;
-            PlayPart(step, recording, step.FirstQuad, i < run ? step.FirstQuad + step.QuadCount : Math.Min(quad, step.FirstQuad + step.QuadCount));
+            ref readonly var run = ref runs[i];
+            var cut = run.Rasterizer.ScissorTestEnable ? Rectangle.Intersect(run.Scissor, area) : area;
+            if (cut.Width <= 0 || cut.Height <= 0) continue;
+            if (run.Kind == DrawRunKind.Clear) ClearInside(run, cut);
+            else
+            {
+                var inside = run;
+                inside.Rasterizer = StencilStates.Scissored;
+                inside.Scissor = cut;
+                PlayQuads(inside, recording);
+            }
         }
+        _device.RasterizerState = StencilStates.Plain;
     }
 
-    private void PlayStep(in DrawRun step, FrameRecording recording)
+    private void ClearInside(in DrawRun clear, Rectangle cut)
     {
-        if (step.Kind == DrawRunKind.Clear) _device.Clear(step.ClearOptions, step.ClearColor, 1f, 0);
-        else PlayQuads(step, recording);
+        bool target = (clear.ClearOptions & ClearOptions.Target) != 0;
+        bool stencil = (clear.ClearOptions & ClearOptions.Stencil) != 0;
+        if (!target && !stencil) return;
+        var color = target ? clear.ClearColor : Color.Transparent;
+        var fill = new DrawRun
+        {
+            Kind = DrawRunKind.Quads,
+            Texture = _white,
+            ToClip = Matrix.Identity,
+            Blend = target ? BlendState.Opaque : StencilStates.NoColor,
+            Stencil = stencil ? StencilStates.ClearMask : DepthStencilState.None,
+            Rasterizer = StencilStates.Scissored,
+            Scissor = cut,
+            AlphaCutoff = -1f,
+            FirstQuad = 0,
+            QuadCount = 1,
+        };
+        _fill[0] = new VertexPositionColorTexture(new Vector3(-1f, 1f, 0f), color, Vector2.Zero);
+        _fill[1] = new VertexPositionColorTexture(new Vector3(1f, 1f, 0f), color, Vector2.UnitX);
+        _fill[2] = new VertexPositionColorTexture(new Vector3(-1f, -1f, 0f), color, Vector2.UnitY);
+        _fill[3] = new VertexPositionColorTexture(new Vector3(1f, -1f, 0f), color, Vector2.One);
+        PlayQuads(fill, _fill);
     }
 
-    private void PlayPart(in DrawRun step, FrameRecording recording, int firstQuad, int endQuad)
-    {
-        if (step.Kind != DrawRunKind.Quads || endQuad <= firstQuad) return;
-        var part = step;
-        part.FirstQuad = firstQuad;
-        part.QuadCount = endQuad - firstQuad;
-        PlayQuads(part, recording);
-    }
+    private void PlayQuads(in DrawRun run, FrameRecording recording) => PlayQuads(run, recording.Vertices);
 
-    private void PlayQuads(in DrawRun run, FrameRecording recording)
+    private void PlayQuads(in DrawRun run, VertexPositionColorTexture[] vertices)
     {
         if (run.QuadCount == 0 || run.Texture is null) return;
         _device.BlendState = run.Blend;
@@ -172,7 +183,7 @@ internal sealed class QuadBatch : IDisposable
             for (int done = 0; done < run.QuadCount; done += MaxQuadsPerCall)
             {
                 int quads = Math.Min(MaxQuadsPerCall, run.QuadCount - done);
-                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, recording.Vertices, (run.FirstQuad + done) * 4, quads * 4, _indices, 0, quads * 2);
+                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, (run.FirstQuad + done) * 4, quads * 4, _indices, 0, quads * 2);
                 DrawCalls++;
             }
         }
@@ -202,5 +213,6 @@ internal sealed class QuadBatch : IDisposable
     {
         _basic.Dispose();
         _alphaTest.Dispose();
+        _white.Dispose();
     }
 }

@@ -32,6 +32,16 @@ internal static class StencilStates
         ReferenceStencil = 1,
     };
 
+    /// <summary>Clears the stencil where it draws, as a clear cut to a part of the picture does.</summary>
+    public static readonly DepthStencilState ClearMask = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 0,
+    };
+
     /// <summary>Masks change the stencil only, never the picture.</summary>
     public static readonly BlendState NoColor = new() { ColorWriteChannels = ColorWriteChannels.None };
 
