@@ -38,5 +38,5 @@ public sealed partial class GameControl
 
     public void UnHideTraj() => _preview.Unhide();
 
-    private void KeepTrajectoryAsGuide() => _preview.KeepAsGuide();
+    internal void KeepTrajectoryAsGuide() => _preview.KeepAsGuide();
 }

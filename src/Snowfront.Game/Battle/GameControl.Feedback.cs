@@ -27,7 +27,7 @@ public sealed partial class GameControl
     /// <summary>The last miss read-out made (for the screen and for tests).</summary>
     public FloatingLabel? LastMissReadout { get; private set; }
 
-    private void WatchPlayerShot(GameObject projectile)
+    internal void WatchPlayerShot(GameObject projectile)
     {
         _watchedShot = projectile.GetComponent<ProjectileScript>();
         _shotPosition = projectile.Transform.Position;

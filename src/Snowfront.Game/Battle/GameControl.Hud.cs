@@ -133,7 +133,7 @@ public sealed partial class GameControl
         Roster.Heroes.SetPointers(on);
     }
 
-    private void ShowTutorialStep() => instructionsGO?.SetActive(true);
+    internal void ShowTutorialStep() => instructionsGO?.SetActive(true);
 
     /// <summary>Fills the result panel's text for <paramref name="wonLost"/> (1 = victory).</summary>
     private void SetResultText(int wonLost)

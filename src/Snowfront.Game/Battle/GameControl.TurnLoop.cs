@@ -155,12 +155,12 @@ public sealed partial class GameControl
         ResetLayersAll();
     }
 
-    /// <summary>Each state's start and per-frame work; the enemies' turn is played by <see cref="EnemyAim"/>.</summary>
+    /// <summary>Each state's start and per-frame work: the turns are played by <see cref="PlayerTurn"/> and <see cref="EnemyAim"/>.</summary>
     private TurnTable MakeTurnTable() => new(this,
         new TurnTable.Row(TurnStates.ShowLevel, Begin: null, Step: _ => WaitForIntro(), WaitsOutHolds: false),
-        new TurnTable.Row(TurnStates.FriendlyTurn, StartFriendlyTurn, FriendlyTurnStep),
+        new TurnTable.Row(TurnStates.FriendlyTurn, _playerTurn.Begin, _playerTurn.Step),
         new TurnTable.Row(TurnStates.EnemyTurn, _enemyAim.Begin, _ => _enemyAim.Step()),
-        new TurnTable.Row(TurnStates.ShotLaunched, Begin: null, Step: _ => ShotLaunchedStep()));
+        new TurnTable.Row(TurnStates.ShotLaunched, Begin: null, Step: _ => _aftermath.Step()));
 
     // The debug knock-outs take the frame before any turn work.
     private void StateWork()
@@ -185,176 +185,13 @@ public sealed partial class GameControl
         PauzeBtn?.SetActive(true);
     }
 
-    // ----- the player's turn -----
-
-    private void FriendlyTurnStep(bool turnBegan)
-    {
-        if (!turnBegan) CheckAimReady();
-        SwingWeaponBack();
-        ServeBuddySwitch();
-        IdleHeroesLookStraight();
-        if (!callLaunch) return;
-        callLaunch = false;
-        if (LaunchSpeed > MinimumLaunchSpeed) LaunchPlayerShot();
-    }
-
-    private void StartFriendlyTurn()
-    {
-        initTurn = false;
-        TurnDirection = 1;
-        ammoUsed = ammoSelected;
-        InitProjectile();
-        CountHeroes();
-        Shooter()?.ResetRotations();
-        currentGunMan = GetGunMan();
-        CallCameraFollowObj = true;
-        ChangeType = TurnStates.StartShot;
-        var shooter = Shooter();
-        if (shooter is not null)
-        {
-            shooter.Aiming = true;
-            shooter.WeaponDrawn = true;
-            shooter.UpdateBehaviour();
-        }
-        SetDontCollidePenguin(currentGunMan);
-        guideTrajDrawn = false;
-        LaunchSpeed = 0f;
-        LaunchRot = currentGunMan?.Transform.Rotation ?? Quaternion.Identity;
-        allowTrajectory = true;
-        CallLowerTurnsCount = false;
-        FlipFriendlies();
-        InitAllNewShot();
-        if (shooter is not null) shooter.dontFlipUntilEnoughDrag = true;
-        SoundManager.PlaySFX(BattleSounds.DrawWeapon);
-        AllowCameraThroughCenterIfFar();
-        if (showIntructions && instructionsProgress <= showIntructionsNr) ShowTutorialStep();
-        FreezeOpponents();
-    }
-
+    /// <summary>Lets the camera cut through the planet's middle when the shooter is far from it.</summary>
     internal void AllowCameraThroughCenterIfFar()
     {
         var camera = BattleCamera();
         if (camera is null || currentGunMan is null) return;
         if (VectorMath.Distance2D(currentGunMan.Transform.Position, camera.Transform.Position) > MoveThroughCenterDistance)
             camera.AllowMoveThroughCenter = true;
-    }
-
-    /// <summary>Frees aiming once the camera has (nearly) reached the shooter.</summary>
-    private void CheckAimReady()
-    {
-        if (readyForDrag || globeViewActive) return;
-        var camera = BattleCamera();
-        // Without a battle camera there is nothing to wait for.
-        if (camera is not null && camera.CamTravelDistance >= AimReadyCameraDistance) return;
-        readyForDrag = true;
-        string where = GetEnemyPresentLeftRight();
-        ShowAttackArrows(where);
-        if (shotsMade == 0 && where == ArrowsLeft)
-        {
-            enemyShootDir = -1;
-            FlipFriendlies();
-        }
-        ShowAimShotButtons();
-        if (camera is not null) camera.AllowMoveThroughCenter = false;
-    }
-
-    /// <summary>After an ammunition change the weapon swings back to the shooter's own angle.</summary>
-    private void SwingWeaponBack()
-    {
-        if (!changeWeaponAnim) return;
-        if (DragActive) changeWeaponAnim = false;
-        var shooter = Shooter();
-        var container = shooter?.WeaponContainer;
-        if (shooter is null || container is null) return;
-        container.Transform.Rotation = Rotations.Lerp(container.Transform.Rotation, shooter.Transform.Rotation, 0.3f);
-    }
-
-    private void ServeBuddySwitch()
-    {
-        if (CallSwitchToBuddy)
-        {
-            CallSwitchToBuddy = false;
-            if (BuddyPresent)
-            {
-                HandShotTo(Buddy);
-                if (PowerIcon is not null && PowerIcon.Transform.LocalScale.X > 0f) MirrorPowerIcon();
-            }
-        }
-        if (CallSwitchBackFromBuddy)
-        {
-            CallSwitchBackFromBuddy = false;
-            if (BuddyPresent)
-            {
-                HandShotTo(GetGunMan());
-                if (currentGunMan != Buddy && PowerIcon is not null && PowerIcon.Transform.LocalScale.X < 0f) MirrorPowerIcon();
-            }
-        }
-    }
-
-    private void HandShotTo(GameObject? next)
-    {
-        var old = Shooter();
-        if (old is not null)
-        {
-            old.WeaponDrawn = false;
-            old.Aiming = false;
-            old.UpdateBehaviour();
-        }
-        currentGunMan = next;
-        var shooter = Shooter();
-        if (shooter is not null)
-        {
-            shooter.Aiming = true;
-            shooter.WeaponDrawn = true;
-            shooter.UpdateBehaviour();
-        }
-        CallCameraFollowObj = true;
-    }
-
-    private void MirrorPowerIcon()
-    {
-        var t = PowerIcon!.Transform;
-        Vector3 s = t.LocalScale;
-        t.LocalScale = new Vector3(-s.X, s.Y, s.Z);
-    }
-
-    /// <summary>Heroes that are not aiming let head, helmet and weapon settle back onto the body's angle.</summary>
-    private void IdleHeroesLookStraight()
-    {
-        var heroes = Roster.Heroes;
-        for (int i = 0; i < heroes.Count; i++)
-        {
-            var penguin = heroes.At(i);
-            if (penguin is null || penguin.Aiming || penguin.GunmanBody is null) continue;
-            Quaternion body = penguin.GunmanBody.Transform.Rotation;
-            TurnTowards(penguin.Head, body, 2f, 1.25f);
-            TurnTowards(penguin.Helmet, body, 8f, 1.15f);
-            var container = penguin.WeaponContainer;
-            if (container is not null && Rotations.Angle(container.Transform.Rotation, body) > 2f)
-                container.Transform.Rotation = body;
-        }
-    }
-
-    private static void TurnTowards(GameObject? part, Quaternion target, float slackDegrees, float stepDegrees)
-    {
-        if (part is null) return;
-        Quaternion current = part.Transform.Rotation;
-        if (Rotations.Angle(current, target) > slackDegrees)
-            part.Transform.Rotation = Rotations.RotateTowards(current, target, stepDegrees);
-    }
-
-    // Only the player's shot leaves its preview as the next turn's guide, counts towards the shots made
-    // (which sharpen the enemies' aim and rate the battle) and is judged for a near miss.
-    private void LaunchPlayerShot()
-    {
-        var shooter = Shooter();
-        if (shooter is null) return;
-        KeepTrajectoryAsGuide();
-        allowTrajectory = false;
-        HideTraj();
-        var projectile = _launcher.Launch(shooter, ShotOrigin.Player, LaunchRot, LaunchSpeed);
-        shotsMade++;
-        WatchPlayerShot(projectile);
     }
 
     /// <summary>Gives a new projectile its launch velocity: <paramref name="rotation"/> applied to (0, speed).</summary>
@@ -366,71 +203,12 @@ public sealed partial class GameControl
         if (flight is not null) flight.InitialLaunchSpeed = speed;
     }
 
-    // ----- after a shot -----
-
-    private void ShotLaunchedStep()
-    {
-        if (CallLowerTurnsCount)
-        {
-            CallLowerTurnsCount = false;
-            switchTurnsCount = 1;
-        }
-        if (GameObject.FindWithTag(Tags.Projectile) is not null) return;
-        if (switchTurnsCount < 1)
-        {
-            PassTurn();
-            return;
-        }
-        var roster = Roster;
-        if (!repositioningStarted)
-        {
-            repositioningStarted = true;
-            roster.Enemies.SetRepositioning();
-            roster.Heroes.SetRepositioning();
-        }
-        else if (!roster.Enemies.AnyRepositioning() && !roster.Heroes.AnyRepositioning()) switchTurnsCount--;
-        DecideBattle(roster.Enemies.CountLiving(), roster.Heroes.CountLiving(), roster.CountDeadCivilians());
-    }
-
-    private void PassTurn()
-    {
-        gameState = TurnDirection == 1 ? TurnStates.EnemyTurn : TurnStates.FriendlyTurn;
-        if (finalLevelEndSequence) gameState = TurnStates.FriendlyTurn;
-        initTurn = true;
-        repositioningStarted = false;
-        switchTurnsCount = switchTurnsCountAmount;
-    }
-
-    /// <summary>Victory is checked before defeat, so a shot that fells both sides wins.</summary>
-    private void DecideBattle(int livingEnemies, int livingHeroes, int deadCivilians)
-    {
-        if (livingEnemies == 0 && finalLevel)
-        {
-            if (!finalLevelEndSequence) BeginFinalLevelEndSequence();
-            if (livingHeroes == 0) EndBattle(-1, "lostInBattle");
-            else if (deadCivilians > 0) EndBattle(-1, "killedNeutral");
-            else if (Winner != 0) BattleFinished = true;
-        }
-        else if (livingEnemies == 0) EndBattle(1, "wonInBattle");
-        else if (livingHeroes == 0) EndBattle(-1, "lostInBattle");
-        else if (deadCivilians > 0) EndBattle(-1, "killedNeutral");
-        else if (Winner != 0) BattleFinished = true;
-    }
-
-    private void EndBattle(int winner, string reason)
+    /// <summary>Decides the battle for <paramref name="winner"/> (1 the player's side, −1 the enemies) with its reason.</summary>
+    internal void EndBattle(int winner, string reason)
     {
         Winner = winner;
         battleFinishedReason = reason;
         BattleFinished = true;
-    }
-
-    private void BeginFinalLevelEndSequence()
-    {
-        var picture = ammo3BtnIMG?.GetComponent<Image>();
-        var sprite = Resources.Load<Sprite>(FinalAmmoButtonSprite);
-        if (picture is not null && sprite is not null) picture.Sprite = sprite;
-        instructionAmmo4?.SetActive(true);
-        finalLevelEndSequence = true;
     }
 
     // ----- battle end -----
@@ -440,7 +218,7 @@ public sealed partial class GameControl
         gameFinishedInitialized = true;
         // Striking the dome finishes the game: a win like any other, straight on to the closing scene,
         // which shows what the result panel would.
-        if (DomeHit) EndBattle(1, "wonInBattle");
+        if (DomeHit) EndBattle(1, ShotAftermath.WonInBattle);
         BattleRecorder.BattleFinished(this);
         if (!DomeHit)
         {

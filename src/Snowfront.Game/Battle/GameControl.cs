@@ -225,6 +225,8 @@ public sealed partial class GameControl : Behaviour
     private readonly ShotLauncher _launcher;
     private readonly TrajectoryPreview _preview;
     private readonly EnemyAim _enemyAim;
+    private readonly PlayerTurn _playerTurn;
+    private readonly ShotAftermath _aftermath;
     private readonly TurnTable _turns;
 
     public GameControl()
@@ -232,6 +234,8 @@ public sealed partial class GameControl : Behaviour
         _launcher = new ShotLauncher(this);
         _preview = new TrajectoryPreview(this);
         _enemyAim = new EnemyAim(this, _launcher);
+        _playerTurn = new PlayerTurn(this, _launcher);
+        _aftermath = new ShotAftermath(this);
         _turns = MakeTurnTable();
     }
 

@@ -23,8 +23,8 @@ public sealed class GameFinishedScript : Behaviour
     /// <summary>The reason's text by the battle's end reason ("wonInBattle", "lostInBattle", "killedNeutral").</summary>
     public static string ReasonKey(string battleFinishedReason) => battleFinishedReason switch
     {
-        "wonInBattle" => "all enemies down",
-        "killedNeutral" => "a civilian was hit",
+        ShotAftermath.WonInBattle => "all enemies down",
+        ShotAftermath.KilledNeutral => "a civilian was hit",
         _ => "your hero was lost",
     };
 
