@@ -136,7 +136,7 @@ public sealed partial class GameControl
     internal void ShowTutorialStep() => instructionsGO?.SetActive(true);
 
     /// <summary>Fills the result panel's text for <paramref name="wonLost"/> (1 = victory).</summary>
-    private void SetResultText(int wonLost)
+    internal void SetResultText(int wonLost)
     {
         var result = GameFinishedPanel?.GetComponentInChildren<GameFinishedScript>(true);
         if (result is not null)
@@ -148,7 +148,7 @@ public sealed partial class GameControl
             DebugLog.WarningOnce("battle:no-result-script", $"result panel \"{GameFinishedPanel.Name}\" has no {nameof(GameFinishedScript)}; its text stays as authored");
     }
 
-    private void ShowResultStars(int stars)
+    internal void ShowResultStars(int stars)
     {
         var row = GameFinishedPanel?.GetComponentInChildren<ResultStarsScript>(true);
         if (row is not null) row.ShowStars(stars);

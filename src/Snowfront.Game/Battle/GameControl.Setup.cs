@@ -405,6 +405,6 @@ public sealed partial class GameControl
     }
 
     /// <summary>Sends a battle analytics event, prefixed "mob_" in the phone build.</summary>
-    private void SendBattleEvent(string name, Dictionary<string, object> parameters) =>
+    internal void SendBattleEvent(string name, Dictionary<string, object> parameters) =>
         Analytics.CustomEvent((mobileBuild ? "mob_" : "") + name, parameters);
 }

@@ -121,7 +121,7 @@ public sealed partial class GameControl
         }
         if (BattleFinished)
         {
-            if (!gameFinishedInitialized) FinishBattle();
+            if (!gameFinishedInitialized) _battleEnd.Finish();
             return;
         }
         CountLaunchFrames();
@@ -209,84 +209,6 @@ public sealed partial class GameControl
         Winner = winner;
         battleFinishedReason = reason;
         BattleFinished = true;
-    }
-
-    // ----- battle end -----
-
-    private void FinishBattle()
-    {
-        gameFinishedInitialized = true;
-        // Striking the dome finishes the game: a win like any other, straight on to the closing scene,
-        // which shows what the result panel would.
-        if (DomeHit) EndBattle(1, ShotAftermath.WonInBattle);
-        BattleRecorder.BattleFinished(this);
-        if (!DomeHit)
-        {
-            GameFinishedPanel?.GetComponentInChildren<WatchAgainButton>(true)?.GameObject.SetActive(BattleRecorder.Last is not null);
-            GameFinishedPanel?.SetActive(true);
-            SetResultText(Winner);
-        }
-        readyForDrag = false;
-        allowTrajectory = false;
-        HideTraj();
-        currentGunMan = GetGunMan();
-        ChangeType = TurnStates.BattleFinished;
-        CallCameraFollowObj = true;
-        SetCameraFollowObj(currentGunMan);
-        int pointsBefore = PointsGathered();
-        StoreLevelResult();
-        SetResultDetails(PointsGathered() - pointsBefore);
-        RateBattle();
-        SendResultEvent();
-        Roster.Heroes.SetWon(Winner == 1 ? 1 : -1);
-        Roster.Enemies.SetWon(Winner == 1 ? -1 : 1);
-        if (DomeHit)
-        {
-            SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex + 1);
-            return;
-        }
-        MusicManager.MusicVolume = BattleSounds.VolumeEnd;
-        SoundManager.PlaySFX(Winner == 1 ? BattleSounds.Won : BattleSounds.Lost);
-    }
-
-    private static int PointsGathered() => ShopScript.PointsGathered(PlayerPrefs.GetInt(ProgressKeys.LevelProgress, 1),
-        PlayerPrefs.GetInt(ProgressKeys.RewardPoints, 0), Menus.StartMenuScript.doRewards);
-
-    private void SetResultDetails(int pointsEarned)
-    {
-        var result = GameFinishedPanel?.GetComponentInChildren<GameFinishedScript>(true);
-        result?.SetDetails(battleFinishedReason, shotsMade, Math.Max(0, pointsEarned));
-    }
-
-    /// <summary>The stars of a won battle, kept as the level's best; the result panel shows them.</summary>
-    private void RateBattle()
-    {
-        var hero = Roster.Heroes.Count > 0 ? Roster.Heroes.At(0) : null;
-        int par = GameVars.instance?.parShots ?? 0;
-        starsEarned = StarRating.ForBattle(Winner == 1, shotsMade, par, hero?.Health ?? 0f, hero?.MaxHealth ?? 0f);
-        if (Winner == 1) StarRating.Record(LevelNR, starsEarned);
-        if (!DomeHit) ShowResultStars(starsEarned);
-    }
-
-    /// <summary>The highest unlocked level only grows.</summary>
-    private void StoreLevelResult()
-    {
-        int stored = PlayerPrefs.GetInt(ProgressKeys.LevelProgress, 0);
-        if (Winner == 1 && stored < LevelNR + 1) PlayerPrefs.SetInt(ProgressKeys.LevelProgress, LevelNR + 1);
-    }
-
-    private void SendResultEvent()
-    {
-        // A battle watched again was reported when it was played.
-        if (BattleRecorder.Replaying) return;
-        var parameters = new Dictionary<string, object> { ["levelNr"] = LevelNR, ["shotsMade"] = shotsMade };
-        if (Winner == 1)
-        {
-            SendBattleEvent("levelComplete", parameters);
-            return;
-        }
-        parameters["reason"] = battleFinishedReason;
-        SendBattleEvent("levelFailed", parameters);
     }
 
     // ----- camera -----

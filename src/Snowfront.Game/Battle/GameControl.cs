@@ -227,6 +227,7 @@ public sealed partial class GameControl : Behaviour
     private readonly EnemyAim _enemyAim;
     private readonly PlayerTurn _playerTurn;
     private readonly ShotAftermath _aftermath;
+    private readonly BattleEnd _battleEnd;
     private readonly TurnTable _turns;
 
     public GameControl()
@@ -236,6 +237,7 @@ public sealed partial class GameControl : Behaviour
         _enemyAim = new EnemyAim(this, _launcher);
         _playerTurn = new PlayerTurn(this, _launcher);
         _aftermath = new ShotAftermath(this);
+        _battleEnd = new BattleEnd(this);
         _turns = MakeTurnTable();
     }
 
