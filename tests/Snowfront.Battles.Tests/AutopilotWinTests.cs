@@ -1,28 +1,27 @@
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Battles.Tests;
 
 /// <summary>
-/// Levels 10 to 12, enemies far round the planet and on both sides of home: each is won by the autopilot,
-/// playing as a player who has just reached the level, within twelve shots.
+/// Every level but the final one, from start to result: the autopilot, playing as a player who has just
+/// reached the level, wins it by knocking out the enemies within twelve shots, on five seeds each. The
+/// final level ends on the dome instead (<see cref="FinalLevelTests"/>).
 /// </summary>
-public sealed class LevelsTenToTwelveTests
+public sealed class AutopilotWinTests
 {
+    private const int LastOrdinaryLevel = 16;
+    private const int SeedsPerLevel = 5;
+
+    public static TheoryData<string, int> Battles()
+    {
+        var battles = new TheoryData<string, int>();
+        for (int level = 1; level <= LastOrdinaryLevel; level++)
+            for (int seed = 1; seed <= SeedsPerLevel; seed++)
+                battles.Add("Level" + level, seed);
+        return battles;
+    }
+
     [Theory]
-    [InlineData("Level10", 1)]
-    [InlineData("Level10", 2)]
-    [InlineData("Level10", 3)]
-    [InlineData("Level10", 4)]
-    [InlineData("Level10", 5)]
-    [InlineData("Level11", 1)]
-    [InlineData("Level11", 2)]
-    [InlineData("Level11", 3)]
-    [InlineData("Level11", 4)]
-    [InlineData("Level11", 5)]
-    [InlineData("Level12", 1)]
-    [InlineData("Level12", 2)]
-    [InlineData("Level12", 3)]
-    [InlineData("Level12", 4)]
-    [InlineData("Level12", 5)]
+    [MemberData(nameof(Battles))]
     public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
 }

@@ -7,14 +7,14 @@ using Snowfront.Game.World;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Battles.Tests;
 
 /// <summary>
 /// The final level as the player meets it: the minor threats first, then the end sequence (the third
 /// button's new picture, the notice, the player keeping the turn), the special rocket at the dome, and the
 /// game finished as a win; or the heroes lost on the way.
 /// </summary>
-public sealed class LevelSeventeenTests
+public sealed class FinalLevelTests
 {
     private const string Level = "Level17";
 

@@ -1,7 +1,7 @@
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Battles.Tests;
 
 /// <summary>
 /// Whole autopilot battles pinned bit for bit: the hash of every penguin's, civilian's and projectile's pose

@@ -2,34 +2,14 @@ using Snowfront.Engine;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Battles.Tests;
 
-/// <summary>Levels 1 to 4 from start to result: won by the autopilot, lost by a player who never fires well.</summary>
+/// <summary>
+/// How whole battles end besides the autopilot's wins (<see cref="AutopilotWinTests"/>): the same at any pace,
+/// lost by a player who never fires well, lost at once by striking a civilian.
+/// </summary>
 public sealed class WholeBattleTests
 {
-    [Theory]
-    [InlineData("Level1", 1)]
-    [InlineData("Level1", 2)]
-    [InlineData("Level1", 3)]
-    [InlineData("Level1", 4)]
-    [InlineData("Level1", 5)]
-    [InlineData("Level2", 1)]
-    [InlineData("Level2", 2)]
-    [InlineData("Level2", 3)]
-    [InlineData("Level2", 4)]
-    [InlineData("Level2", 5)]
-    [InlineData("Level3", 1)]
-    [InlineData("Level3", 2)]
-    [InlineData("Level3", 3)]
-    [InlineData("Level3", 4)]
-    [InlineData("Level3", 5)]
-    [InlineData("Level4", 1)]
-    [InlineData("Level4", 2)]
-    [InlineData("Level4", 3)]
-    [InlineData("Level4", 4)]
-    [InlineData("Level4", 5)]
-    public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
-
     [Theory]
     [InlineData("Level5", 2)]
     [InlineData("Level9", 1)]

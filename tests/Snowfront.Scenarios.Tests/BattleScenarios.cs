@@ -4,7 +4,7 @@ using Snowfront.Game.Battle;
 using Snowfront.Game.Penguins;
 using Snowfront.Tools;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
 /// Whole battles on the real levels, played headlessly by the tools' shot driver: the autopilot, or a

@@ -5,37 +5,14 @@ using Snowfront.Game.Penguins;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
-/// Levels 5 to 8 from start to result, and the people standing about in them: the autopilot wins each
-/// within twelve shots, and the civilians are where each mission puts them, standing still on their ice.
+/// The people standing about in a battle: the civilians are where each mission puts them, standing still on
+/// their ice.
 /// </summary>
-public sealed class LevelsFiveToEightTests
+public sealed class CivilianPlacementTests
 {
-    [Theory]
-    [InlineData("Level5", 1)]
-    [InlineData("Level5", 2)]
-    [InlineData("Level5", 3)]
-    [InlineData("Level5", 4)]
-    [InlineData("Level5", 5)]
-    [InlineData("Level6", 1)]
-    [InlineData("Level6", 2)]
-    [InlineData("Level6", 3)]
-    [InlineData("Level6", 4)]
-    [InlineData("Level6", 5)]
-    [InlineData("Level7", 1)]
-    [InlineData("Level7", 2)]
-    [InlineData("Level7", 3)]
-    [InlineData("Level7", 4)]
-    [InlineData("Level7", 5)]
-    [InlineData("Level8", 1)]
-    [InlineData("Level8", 2)]
-    [InlineData("Level8", 3)]
-    [InlineData("Level8", 4)]
-    [InlineData("Level8", 5)]
-    public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
-
     /// <summary>
     /// Level, number of civilians, and whether they must stand among the enemies (between the nearest and
     /// the farthest enemy as seen round the planet from the hero).

@@ -5,13 +5,13 @@ using Snowfront.Game.World;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
 /// Level 1's enemy stands on a small tilted floe. Every shot it fires kicks it back; going home must stand
 /// it on its feet again, or the tilt adds up shot after shot until it topples off into the sea.
 /// </summary>
-public sealed class LevelOneEnemyFootingTests
+public sealed class EnemyFootingTests
 {
     [Fact]
     public void The_enemy_keeps_its_footing_shot_after_shot()

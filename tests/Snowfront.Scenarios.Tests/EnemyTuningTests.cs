@@ -4,7 +4,7 @@ using Snowfront.Game.Penguins;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
 /// The enemy tuner's judge and its writer: real enemy turns count a strike only when the hero is hurt,

@@ -4,7 +4,7 @@ using Snowfront.Game.Battle;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>The enemy's aim on level 1, and a rocket's blast on level 4.</summary>
 public sealed class EnemyTurnAndBlastTests

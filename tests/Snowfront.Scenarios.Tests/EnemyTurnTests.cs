@@ -4,13 +4,13 @@ using Snowfront.Game.Battle;
 using Snowfront.Game.Penguins;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
 /// Level 1's first enemy turn, from its scene file: the enemy stands still on its floe, turns its weapon
 /// to the aim in the time the aiming speed allows, and the barrel points where the snowball goes.
 /// </summary>
-public sealed class LevelOneEnemyTurnTests : GameTestBase
+public sealed class EnemyTurnTests : GameTestBase
 {
     // A gentle lob that comes down on the hero's own shelf, so the turn passes to the enemies soon.
     private static readonly Vector2 Lob = new(-30f, -130f);
@@ -19,7 +19,7 @@ public sealed class LevelOneEnemyTurnTests : GameTestBase
     private readonly GameObject _enemy;
     private readonly GunManScript _penguin;
 
-    public LevelOneEnemyTurnTests()
+    public EnemyTurnTests()
     {
         Host.LoadScene("Level1");
         _control = GameObject.FindObjectOfType<GameControl>()!;

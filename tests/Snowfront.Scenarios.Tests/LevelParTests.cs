@@ -1,7 +1,7 @@
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>The par tool's statistic and its writer: one number in the level's settings, nothing else touched.</summary>
 public sealed class LevelParTests

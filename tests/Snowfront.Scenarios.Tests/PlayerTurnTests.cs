@@ -5,13 +5,13 @@ using Snowfront.Game.Cameras;
 using Snowfront.Game.World;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
 /// Level 1 as the player meets it, from its scene file: the intro, the first aim, the shot, its flight and
 /// the hand-over to the enemies.
 /// </summary>
-public sealed class LevelOneScenarioTests : GameTestBase
+public sealed class PlayerTurnTests : GameTestBase
 {
     // A pull down and to the left: the shot leaves up and to the right, towards the floe with the enemy.
     private static readonly Vector2 Drag = new(-150f, -150f);
@@ -22,7 +22,7 @@ public sealed class LevelOneScenarioTests : GameTestBase
     private readonly GameControl _control;
     private readonly CameraController _camera;
 
-    public LevelOneScenarioTests()
+    public PlayerTurnTests()
     {
         Host.LoadScene("Level1");
         _control = GameObject.FindObjectOfType<GameControl>()!;

@@ -5,7 +5,7 @@ using Snowfront.Game.Battle;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>Recorded battles play back exactly: watched again in the same run, and from their saved file.</summary>
 public sealed class ReplayTests : IDisposable

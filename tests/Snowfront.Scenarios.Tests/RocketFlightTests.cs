@@ -5,7 +5,7 @@ using Snowfront.Game.World;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
 /// The autopilot's rocket prediction against real rocket flights on level 9: the nose it assumes at the

@@ -4,13 +4,10 @@ using Snowfront.Game.Progression;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
-/// <summary>
-/// Levels 9 to 12, the far-away enemies: each is won by the autopilot, and from level 9 on the player's
-/// third ammunition, the rocket, is offered.
-/// </summary>
-public sealed class LevelsNineToTwelveTests
+/// <summary>From level 9 on the player's third ammunition, the rocket, is offered, with its tutorial step on level 9.</summary>
+public sealed class RocketOfferTests
 {
     /// <summary>The tutorial progress of a player who has done the first two steps (drag, large snowball).</summary>
     private const int SecondStepDone = 3;
@@ -26,14 +23,6 @@ public sealed class LevelsNineToTwelveTests
         control = found;
         return host;
     }
-
-    [Theory]
-    [InlineData("Level9", 1)]
-    [InlineData("Level9", 2)]
-    [InlineData("Level9", 3)]
-    [InlineData("Level9", 4)]
-    [InlineData("Level9", 5)]
-    public void The_autopilot_wins_within_twelve_shots(string level, int seed) => BattleScenarios.AssertAutopilotWins(level, seed);
 
     /// <summary>
     /// At the player's first turn: whether the rocket's button and the rocket's tutorial step show. The

@@ -4,7 +4,7 @@ using Snowfront.Game.Battle;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>A short soak of every scene comes out clean, and the soak does see the faults it looks for.</summary>
 public sealed class SoakTests

@@ -3,7 +3,7 @@ using Snowfront.Game.Progression;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Game.Tests.Scenarios;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>A whole game from a fresh save, through the screens' own buttons, as <c>simulate --campaign</c> plays it.</summary>
 public sealed class WholeCampaignTests
