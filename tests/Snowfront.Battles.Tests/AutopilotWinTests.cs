@@ -5,7 +5,7 @@ namespace Snowfront.Battles.Tests;
 /// <summary>
 /// Every level but the final one, from start to result: the autopilot, playing as a player who has just
 /// reached the level, wins it by knocking out the enemies within twelve shots, on five seeds each. The
-/// final level ends on the dome instead (<see cref="FinalLevelTests"/>).
+/// final level ends on the dome instead (<c>FinalLevelTests</c> among the scenarios).
 /// </summary>
 public sealed class AutopilotWinTests
 {

@@ -7,7 +7,7 @@ using Snowfront.Game.World;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Battles.Tests;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
 /// The final level as the player meets it: the minor threats first, then the end sequence (the third

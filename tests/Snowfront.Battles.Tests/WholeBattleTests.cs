@@ -2,10 +2,10 @@ using Snowfront.Engine;
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Battles.Tests;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
-/// How whole battles end besides the autopilot's wins (<see cref="AutopilotWinTests"/>): the same at any pace,
+/// How whole battles end besides the autopilot's wins (<c>AutopilotWinTests</c> among the battles): the same at any pace,
 /// lost by a player who never fires well, lost at once by striking a civilian.
 /// </summary>
 public sealed class WholeBattleTests
