@@ -2,25 +2,26 @@ namespace Snowfront.Game.Penguins;
 
 /// <summary>
 /// The strings penguins are told apart and driven by: tags, sorting layers, animation names and gazes.
-/// They are compared by value, so scenes, clips and code must spell them the same way.
+/// They are compared by value, so scenes, clips and code must spell them the same way. The tags, object
+/// names and sorting layers are the battle's own vocabulary under the names the penguin code reads best by.
 /// </summary>
 public static class PenguinNames
 {
-    public const string GunManTag = "GunMan";
-    public const string BodypartTag = "GunmanBodypart";
-    public const string HelmetTag = "Helmet";
-    public const string NeutralTag = "Neutral";
-    public const string PlanetTag = "Planet";
-    public const string MainCameraTag = "MainCamera";
+    public const string GunManTag = Tags.GunMan;
+    public const string BodypartTag = Tags.GunmanBodypart;
+    public const string HelmetTag = Tags.Helmet;
+    public const string NeutralTag = Tags.Neutral;
+    public const string PlanetTag = Tags.Planet;
+    public const string MainCameraTag = Tags.MainCamera;
 
     /// <summary>First piece of the object name of the player's penguins ("Hero_1", "Hero_2").</summary>
-    public const string HeroSide = "Hero";
+    public const string HeroSide = ObjectNames.HeroSide;
 
-    public const string PenguinsSortingLayer = "Penguins";
-    public const string HeadSortingLayer = "GunmenHead";
-    public const string HelmetsSortingLayer = "Helmets";
-    public const string AbovePenguinsSortingLayer = "AbovePenguins";
-    public const string ObjectsSortingLayer = "Objects";
+    public const string PenguinsSortingLayer = SortingLayerNames.Penguins;
+    public const string HeadSortingLayer = SortingLayerNames.GunmenHead;
+    public const string HelmetsSortingLayer = SortingLayerNames.Helmets;
+    public const string AbovePenguinsSortingLayer = SortingLayerNames.AbovePenguins;
+    public const string ObjectsSortingLayer = SortingLayerNames.Objects;
 
     public const string AnimIdle = "idle";
     public const string AnimHit = "hit";
