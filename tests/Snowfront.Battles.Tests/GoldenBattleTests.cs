@@ -1,7 +1,7 @@
 using Snowfront.Tools;
 using Xunit;
 
-namespace Snowfront.Battles.Tests;
+namespace Snowfront.Scenarios.Tests;
 
 /// <summary>
 /// Whole autopilot battles pinned bit for bit: the hash of every penguin's, civilian's and projectile's pose
