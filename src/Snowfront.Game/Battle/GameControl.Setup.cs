@@ -102,7 +102,7 @@ public sealed partial class GameControl
         PrepareReadoutAndPreviewState();
         SwitchIceExtensions(rockUpgrade);
         MusicManager.UnMuteForAd();
-        RegisterPenguins();
+        _registration.Register();
         UpdateBehaviourAll();
         CountHeroes();
         MusicManager.PlayMusic(BattleSounds.MusicLoop);
@@ -217,35 +217,6 @@ public sealed partial class GameControl
         if (on) extension.Tag = Tags.Iceberg;
     }
 
-    private void RegisterPenguins()
-    {
-        aAllLooseTerrain = GameObject.FindGameObjectsWithTag(Tags.LooseTerrain);
-        aAllPenguins = GameObject.FindGameObjectsWithTag(Tags.GunMan);
-        aHeroes.Clear();
-        aEnemies.Clear();
-        aNeutral.Clear();
-        for (int i = 0; i < aAllPenguins.Length; i++) RegisterPenguin(aAllPenguins[i]);
-        aNeutral.AddRange(GameObject.FindGameObjectsWithTag(Tags.Neutral));
-    }
-
-    private void RegisterPenguin(GameObject go)
-    {
-        var penguin = go.GetComponent<GunManScript>();
-        if (penguin is null)
-        {
-            DebugLog.Error($"combatant \"{go.Name}\" is tagged {Tags.GunMan} but has no GunManScript; it takes no part in the battle");
-            return;
-        }
-        if (!TrySplitCombatantName(go.Name, out string side, out string number))
-        {
-            DebugLog.Error($"combatant \"{go.Name}\" must be named side_number (for example Hero_1 or Enemy_2); it takes no part in the battle");
-            return;
-        }
-        if (side == ObjectNames.HeroSide) RegisterHero(go, penguin, number);
-        else if (side == ObjectNames.EnemySide) RegisterEnemy(go, penguin);
-        penguin.SetVoicePitch();
-    }
-
     /// <summary>Splits "Side_Number"; false when there is no "_" or the second piece is not an integer.</summary>
     public static bool TrySplitCombatantName(string name, out string side, out string number)
     {
@@ -255,64 +226,16 @@ public sealed partial class GameControl
         return pieces.Length > 1 && int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
     }
 
-    private void RegisterHero(GameObject go, GunManScript penguin, string number)
-    {
-        if (number == "1")
-        {
-            aHeroes.Add(go);
-            SetHealth(penguin, HeroHealth(healthUpgrade));
-            RefreshSmallBar(penguin);
-            penguin.heroAssignedFaceDir = 1;
-            penguin.NameID = HeroLookName;
-            penguin.ScaleHealthbars();
-        }
-        else if (number == "2" && buddyUpgrade > 1)
-        {
-            aHeroes.Add(go);
-            BuddyPresent = true;
-            Buddy = go;
-            SetHealth(penguin, BuddyHealth(buddyUpgrade));
-            RefreshSmallBar(penguin);
-            penguin.heroAssignedFaceDir = -1;
-            penguin.NameID = BuddyLookName;
-            LoadBuddy(buddyUpgrade, penguin.shootDirection);
-        }
-        else if (number == "2")
-        {
-            BuddyPresent = false;
-            Buddy = go;
-            go.SetActive(false);
-        }
-    }
-
-    private void RegisterEnemy(GameObject go, GunManScript penguin)
-    {
-        aEnemies.Add(go);
-        if (penguin.NameID != "" && penguin.NameID != "default") LoadEnemy(go, penguin.NameID);
-        InitEnemyPower(go, HelmetIdOf(penguin));
-        RefreshSmallBar(penguin);
-        penguin.HealthbarLarge?.GetComponent<HealthBarLargeScript>()?.CheckAgainStartValues();
-    }
-
     /// <summary>Hero health and maximum health for a health upgrade level.</summary>
     public static float HeroHealth(int healthUpgrade) => 25f * healthUpgrade + 75f;
 
     /// <summary>Buddy health and maximum health for a buddy upgrade level.</summary>
     public static float BuddyHealth(int buddyUpgrade) => 50f * buddyUpgrade;
 
-    private static void SetHealth(GunManScript penguin, float health)
+    internal static void SetHealth(GunManScript penguin, float health)
     {
         penguin.Health = health;
         penguin.MaxHealth = health;
-    }
-
-    private static void RefreshSmallBar(GunManScript penguin) =>
-        penguin.Healthbar?.GetComponent<HealthBarScript>()?.CheckAgainStartValues();
-
-    private static int HelmetIdOf(GunManScript penguin)
-    {
-        var helmet = penguin.Helmet?.GetComponent<HelmetScript>();
-        return helmet?.helmetID ?? 0;
     }
 
     /// <summary>Sets an enemy's health and maximum health by level and the helmet it wears.</summary>

@@ -228,6 +228,7 @@ public sealed partial class GameControl : Behaviour
     private readonly PlayerTurn _playerTurn;
     private readonly ShotAftermath _aftermath;
     private readonly BattleEnd _battleEnd;
+    private readonly PenguinRegistration _registration;
     private readonly TurnTable _turns;
 
     public GameControl()
@@ -238,6 +239,7 @@ public sealed partial class GameControl : Behaviour
         _playerTurn = new PlayerTurn(this, _launcher);
         _aftermath = new ShotAftermath(this);
         _battleEnd = new BattleEnd(this);
+        _registration = new PenguinRegistration(this);
         _turns = MakeTurnTable();
     }
 
