@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using StbImageSharp;
 
 namespace Snowfront.Desktop;
@@ -11,21 +10,35 @@ namespace Snowfront.Desktop;
 /// </summary>
 internal static class PictureDecoder
 {
-    private static readonly ConcurrentDictionary<string, Task<DecodedPicture?>> Ahead = new(StringComparer.Ordinal);
+    // A plain dictionary under a lock: emptying it at every scene change then costs no allocation (a
+    // concurrent dictionary makes new tables to clear itself).
+    private static readonly Dictionary<string, Task<DecodedPicture?>> Ahead = new(StringComparer.Ordinal);
 
     /// <summary>Starts decoding <paramref name="files"/> in the background; returns when all are done.</summary>
     public static Task DecodeAhead(IEnumerable<string> files)
     {
         var tasks = new List<Task>();
-        foreach (string file in files)
-            tasks.Add(Ahead.GetOrAdd(file, f => Task.Run(() => TryDecode(f))));
+        lock (Ahead)
+        {
+            foreach (string file in files)
+            {
+                if (!Ahead.TryGetValue(file, out var task))
+                {
+                    task = Task.Run(() => TryDecode(file));
+                    Ahead[file] = task;
+                }
+                tasks.Add(task);
+            }
+        }
         return Task.WhenAll(tasks);
     }
 
     /// <summary>The pixels of <paramref name="file"/>: decoded ahead (waiting for it if still running), or now.</summary>
     public static DecodedPicture Take(string file)
     {
-        if (Ahead.TryRemove(file, out var ahead))
+        Task<DecodedPicture?>? ahead;
+        lock (Ahead) Ahead.Remove(file, out ahead);
+        if (ahead is not null)
         {
             var picture = ahead.GetAwaiter().GetResult();
             if (picture is not null) return picture;
@@ -34,7 +47,10 @@ internal static class PictureDecoder
     }
 
     /// <summary>Forgets what was decoded ahead and not drawn (a scene that did not show it).</summary>
-    public static void Clear() => Ahead.Clear();
+    public static void Clear()
+    {
+        lock (Ahead) Ahead.Clear();
+    }
 
     private static DecodedPicture? TryDecode(string file)
     {

@@ -57,7 +57,7 @@ internal sealed class TextureCache : IDisposable
     public long ReleaseUnused()
     {
         long bytes = 0;
-        foreach (var entry in _byFile.Values)
+        foreach (var (_, entry) in _byFile)
         {
             if (entry.OwnTexture && entry.LastUsedScene != _scene) _released.Add(entry);
         }
