@@ -6,10 +6,11 @@ namespace Snowfront.Desktop;
 
 /// <summary>
 /// Developer switch of the memory work, not a player option: SNOWFRONT_MEMORY_LOG=FILE makes the game
-/// append one JSON line to FILE each time a new scene has settled (its unused pictures freed, its loading
-/// garbage collected): the process's resident memory, the collector's heap, and what the game holds on the
-/// graphics device and the sound device, so a figure of the desktop benchmark can be taken apart. Unset,
-/// the game does none of this.
+/// append one JSON line to FILE when a new scene has settled (its unused pictures freed, its loading
+/// garbage collected) and every ten seconds after: the process's resident memory, the collector's heap,
+/// what the game holds on the graphics and sound devices, and how large each picture file has been drawn
+/// at most (screen pixels per file pixel), so a figure of the desktop benchmark can be taken apart.
+/// Unset, the game does none of this.
 /// </summary>
 internal sealed class MemoryLog
 {
@@ -50,7 +51,14 @@ internal sealed class MemoryLog
             if (i > 0) line.Append(',');
             line.Append('"').Append(gpu.OwnTextures[i].Replace("\\", "/", StringComparison.Ordinal)).Append('"');
         }
-        line.Append("]}");
+        line.Append("],\"largestDrawn\":{");
+        for (int i = 0; i < gpu.LargestDrawn.Count; i++)
+        {
+            var (file, scale) = gpu.LargestDrawn[i];
+            if (i > 0) line.Append(',');
+            line.Append('"').Append(file.Replace("\\", "/", StringComparison.Ordinal)).Append("\":").Append(scale.ToString("F3", CultureInfo.InvariantCulture));
+        }
+        line.Append("}}");
         try
         {
             File.AppendAllText(_path, line.Append('\n').ToString());

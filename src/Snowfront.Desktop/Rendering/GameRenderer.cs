@@ -34,6 +34,10 @@ internal sealed class GameRenderer : IDisposable
     private bool _drawWhole;
     private int _framesUntilRelease;
     private readonly MemoryLog? _memoryLog = MemoryLog.FromEnvironment();
+    private int _framesSinceMemoryLog;
+
+    /// <summary>Frames between the memory log's lines while a scene runs (besides the one at its settling).</summary>
+    private const int MemoryLogFrames = 600;
 
     /// <summary>
     /// Frames a new scene draws before the big pictures it has not used are freed: long enough for
@@ -50,6 +54,7 @@ internal sealed class GameRenderer : IDisposable
         _world = new WorldRenderer(_batch, _textures);
         _ui = new UiRenderer(_batch, _textures, Text);
         _notices = new NoticeRenderer(_batch, _textures, Text);
+        if (_memoryLog is not null) _textures.NoteDrawnSizes();
         SceneManager.SceneLoaded += _ =>
         {
             _textures.BeginScene();
@@ -86,19 +91,8 @@ internal sealed class GameRenderer : IDisposable
         var notice = PlayerNotices.Visible;
         if (notice is not null) _notices.DrawNotice(notice);
 
-        if (_framesUntilRelease > 0 && --_framesUntilRelease == 0)
-        {
-            _textures.ReleaseUnused();
-            PictureDecoder.Clear();
-            var audio = AudioSystem.Backend as MonoGameAudioBackend;
-            // The previous scene's music, once the new scene's own has started.
-            audio?.ReleaseIdleLongSounds();
-            GiveBackLoadingMemory();
-            _memoryLog?.Write(SceneManager.GetActiveScene().Name, DescribeMemory(), audio?.DeviceBytes ?? 0);
-            // The splash leads to the start menu, which is loaded at once when the splash ends: its pictures
-            // are decoded while the splash is still showing, so the change does not wait for them.
-            if (SceneManager.GetActiveScene().BuildIndex == 0) _ = SceneManager.PrepareInBackground?.Invoke(SceneManager.BuildList.Count > 1 ? SceneManager.BuildList[1] : "");
-        }
+        if (_framesUntilRelease > 0 && --_framesUntilRelease == 0) Settle();
+        else if (_memoryLog is not null && ++_framesSinceMemoryLog >= MemoryLogFrames) WriteMemoryLog();
 
         var change = FrameComparison.Compare(_shown, _current);
         // The back buffer is not kept between pictures; the kept picture is, so parts of it can be drawn over.
@@ -138,11 +132,38 @@ internal sealed class GameRenderer : IDisposable
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
+    /// <summary>
+    /// A new scene has drawn its first frames: what it did not use of earlier scenes is given back, and the
+    /// memory its loading left behind.
+    /// </summary>
+    private void Settle()
+    {
+        _textures.ReleaseUnused();
+        PictureDecoder.Clear();
+        // The previous scene's music, once the new scene's own has started.
+        (AudioSystem.Backend as MonoGameAudioBackend)?.ReleaseIdleLongSounds();
+        GiveBackLoadingMemory();
+        if (_memoryLog is not null) WriteMemoryLog();
+        // The splash leads to the start menu, which is loaded at once when the splash ends: its pictures
+        // are decoded while the splash is still showing, so the change does not wait for them.
+        if (SceneManager.GetActiveScene().BuildIndex == 0) _ = SceneManager.PrepareInBackground?.Invoke(SceneManager.BuildList.Count > 1 ? SceneManager.BuildList[1] : "");
+    }
+
+    private void WriteMemoryLog()
+    {
+        _framesSinceMemoryLog = 0;
+        _memoryLog!.Write(SceneManager.GetActiveScene().Name, DescribeMemory(), (AudioSystem.Backend as MonoGameAudioBackend)?.DeviceBytes ?? 0);
+    }
+
     private GpuMemory DescribeMemory()
     {
         var memory = new GpuMemory();
         _textures.Describe(memory);
         Text.Metrics.Describe(memory);
+        if (_textures.LargestDrawn is { } drawn)
+        {
+            foreach (var (file, scale) in drawn) memory.LargestDrawn.Add((Path.GetRelativePath(Application.ContentRoot, file), scale));
+        }
         memory.RenderTargetBytes = _picture is null ? 0 : (long)_picture.Width * _picture.Height * 8;
         return memory;
     }

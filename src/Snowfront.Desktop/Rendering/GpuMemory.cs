@@ -17,4 +17,7 @@ internal sealed class GpuMemory
     public long FontAtlasBytes { get; set; }
 
     public long RenderTargetBytes { get; set; }
+
+    /// <summary>Each picture file drawn so far with the largest screen pixels per file pixel seen (when noted).</summary>
+    public List<(string File, float Scale)> LargestDrawn { get; } = new();
 }

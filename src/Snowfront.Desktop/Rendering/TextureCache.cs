@@ -19,6 +19,7 @@ internal sealed class TextureCache : IDisposable
     private readonly List<TextureEntry> _released = new();
     private readonly TextureEntry _missing;
     private int _scene;
+    private Dictionary<string, float>? _largestDrawn;
 
     public TextureCache(GraphicsDevice device)
     {
@@ -44,6 +45,23 @@ internal sealed class TextureCache : IDisposable
         }
         entry.LastUsedScene = _scene;
         return entry.Region;
+    }
+
+    /// <summary>
+    /// Starts noting, for the developer's memory log, how large each picture file is drawn: screen pixels
+    /// per pixel of the file, the largest seen.
+    /// </summary>
+    public void NoteDrawnSizes() => _largestDrawn ??= new Dictionary<string, float>(StringComparer.Ordinal);
+
+    /// <summary>The largest drawn scale of each file noted so far (null unless noted).</summary>
+    public IReadOnlyDictionary<string, float>? LargestDrawn => _largestDrawn;
+
+    /// <summary>Notes that <paramref name="sprite"/> was drawn <paramref name="screenPixelsWide"/> pixels wide (when noting).</summary>
+    public void NoteDrawn(Sprite sprite, float screenPixelsWide)
+    {
+        if (_largestDrawn is null || sprite.FilePath is null || sprite.Width <= 0) return;
+        float scale = screenPixelsWide / sprite.Width;
+        if (!_largestDrawn.TryGetValue(sprite.FilePath, out float seen) || scale > seen) _largestDrawn[sprite.FilePath] = scale;
     }
 
     /// <summary>A new scene has started: what it draws from now on counts as its own.</summary>

@@ -152,6 +152,8 @@ internal sealed class UiRenderer
             u1 = u0 + (u1 - u0) * f;
         }
         var c = DrawColors.Premultiply(color);
+        if (sprite is not null && _textures.LargestDrawn is not null)
+            _textures.NoteDrawn(sprite, Vector3.Distance(Vector3.Transform(new Vector3(x0, y0, 0f), toWorld), Vector3.Transform(new Vector3(x1, y0, 0f), toWorld)) * (_overlay ? 1f : PixelScale(Matrix.Identity)));
         _batch.Add(region.Texture,
             new VertexPositionColorTexture(Vector3.Transform(new Vector3(x0, y1, 0f), toWorld), c, new Vector2(u0, v0)),
             new VertexPositionColorTexture(Vector3.Transform(new Vector3(x1, y1, 0f), toWorld), c, new Vector2(u1, v0)),

@@ -13,6 +13,7 @@ internal sealed class WorldRenderer
     private readonly QuadBatch _batch;
     private readonly TextureCache _textures;
     private readonly LineMesher _lines;
+    private float _pixelsPerUnit;
 
     public WorldRenderer(QuadBatch batch, TextureCache textures)
     {
@@ -43,6 +44,7 @@ internal sealed class WorldRenderer
             _batch.Clear(ClearOptions.Stencil, Color.Transparent);
 
         var toClip = camera.ViewProjection;
+        _pixelsPerUnit = Screen.Height / (2f * Math.Max(1e-6f, camera.OrthographicSize));
         ViewBox(camera, out var viewMin, out var viewMax);
         DrawMasks(registry, toClip);
 
@@ -99,6 +101,7 @@ internal sealed class WorldRenderer
         var bl = new VertexPositionColorTexture(Vector3.Transform(new Vector3(min.X, min.Y, 0f), m), color, new Vector2(u0, v1));
         var br = new VertexPositionColorTexture(Vector3.Transform(new Vector3(max.X, min.Y, 0f), m), color, new Vector2(u1, v1));
         _batch.Add(region.Texture, tl, tr, bl, br);
+        if (_textures.LargestDrawn is not null) _textures.NoteDrawn(sprite, Vector3.Distance(tl.Position, tr.Position) * _pixelsPerUnit);
     }
 
     /// <summary>The axis-aligned world box the camera sees (a rotated view gets the box around it).</summary>
