@@ -12,6 +12,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before the graphics driver makes its first texture.
+        NativeHeap.KeepBigBlocksMappedAlone();
         string? replay = null;
         for (int i = 0; i < args.Length; i++)
         {
