@@ -5,8 +5,9 @@ namespace Snowfront.Desktop;
 
 /// <summary>
 /// Two scenes for checking that pictures freed on a scene change come back (kept out of the build order):
-/// the first shows a big picture, hops to an empty second scene, which hops back after the first scene's
-/// picture has been freed, so the third visit must read it again to show it.
+/// the first shows a big picture and small ones that fill more than the first atlas page, hops to an
+/// empty second scene, which hops back after the first scene's pictures have been freed, so the third
+/// visit must read them again to show them.
 /// </summary>
 internal static class ReloadCheckScenes
 {
@@ -30,7 +31,17 @@ internal static class ReloadCheckScenes
         r.Sprite = Resources.Load<Sprite>("graphics/night_sky");
         // 1024 pixels at 100 a unit, stretched over the 10-unit-high view
         sky.Transform.LocalScale = new Vector3(1.8f, 1.0f, 1f);
+        // In this order they fill the first atlas page (which also keeps the plain white block) and start a second.
+        for (int i = 0; i < SmallPictures.Length; i++)
+        {
+            var small = new GameObject("Small " + i);
+            small.AddComponent<SpriteRenderer>().Sprite = Resources.Load<Sprite>(SmallPictures[i]);
+            small.Transform.Position = new Vector3(-6f + 3f * i, (i % 2 == 0 ? 2f : -2f), 0f);
+            small.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        }
     }
+
+    private static readonly string[] SmallPictures = { "graphics/panel", "graphics/panel_dark", "graphics/iceshelf_1", "graphics/glow", "graphics/compass" };
 
     private static void BuildEmpty() => AddCamera(Picture);
 

@@ -1,8 +1,8 @@
 namespace Snowfront.Desktop.Tests;
 
 /// <summary>
-/// A scene change frees the big pictures the new scene does not draw; a later scene that shows one reads
-/// it again. The check scenes show a picture, hop to an empty scene long enough for it to be freed, and
+/// A scene change frees the big pictures and the atlas pages of small ones the new scene does not draw;
+/// a later scene that shows them reads them again. The check scenes show a picture, hop to an empty scene long enough for it to be freed, and
 /// hop back: the third visit must look exactly like the first.
 /// </summary>
 public sealed class PictureReloadTests : IDisposable
@@ -22,6 +22,7 @@ public sealed class PictureReloadTests : IDisposable
         var (code2, output2) = GameProcess.Run($"{again};460;ReloadCheck", Path.Combine(_folder, "data"));
         Assert.True(code2 == 0, $"exit code {code2}:\n{output2}");
         Assert.Contains("freed 1 big picture(s) of earlier scenes", output2);
+        Assert.Contains("freed 1 atlas page(s) of earlier scenes", output2);
 
         var a = PngImage.Read(first);
         var b = PngImage.Read(again);

@@ -7,7 +7,8 @@ namespace Snowfront.Desktop;
 /// Packs small images into shared textures (rows of shelves), so sprites of different files still draw in
 /// one call. Each image is written with a transparent border of its own, so neighbours never bleed into it
 /// when filtered and the rest of a page is never read, nor written: a page costs only its GPU memory
-/// (4 MB), with no cleared copy of it made on the CPU side.
+/// (4 MB), with no cleared copy of it made on the CPU side. A page none of whose images is wanted any more
+/// is freed whole (<see cref="Free"/>); new images then go to a new page.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class TextureAtlas : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly List<Texture2D> _pages = new();
+    private Texture2D? _filling;
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
@@ -26,15 +28,26 @@ internal sealed class TextureAtlas : IDisposable
 
     public static bool Fits(int width, int height) => width <= MaxImageSize && height <= MaxImageSize;
 
-    /// <summary>Pages made so far.</summary>
+    /// <summary>Pages held now.</summary>
     public int PageCount => _pages.Count;
+
+    /// <summary>The pages held now.</summary>
+    public IReadOnlyList<Texture2D> Pages => _pages;
+
+    /// <summary>Frees <paramref name="page"/>; the images on it must not be drawn again.</summary>
+    public void Free(Texture2D page)
+    {
+        if (!_pages.Remove(page)) return;
+        if (ReferenceEquals(page, _filling)) _filling = null;
+        page.Dispose();
+    }
 
     /// <summary>Adds an image of RGBA bytes (premultiplied, rows from the top).</summary>
     public TextureRegion Add(byte[] pixels, int width, int height)
     {
         int w = width + Padding * 2;
         int h = height + Padding * 2;
-        if (_pages.Count == 0 || _shelfX + w > PageSize && _shelfY + _shelfHeight + h > PageSize) NewPage();
+        if (_filling is null || _shelfX + w > PageSize && _shelfY + _shelfHeight + h > PageSize) NewPage();
         if (_shelfX + w > PageSize)
         {
             _shelfY += _shelfHeight;
@@ -42,7 +55,7 @@ internal sealed class TextureAtlas : IDisposable
             _shelfHeight = 0;
         }
         if (_shelfY + h > PageSize) NewPage();
-        var page = _pages[^1];
+        var page = _filling!;
         var area = new Rectangle(_shelfX + Padding, _shelfY + Padding, width, height);
         page.SetData(0, new Rectangle(_shelfX, _shelfY, w, h), WithBorder(pixels, width, height), 0, w * h * 4);
         _shelfX += w;
@@ -67,6 +80,7 @@ internal sealed class TextureAtlas : IDisposable
     {
         var page = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
         _pages.Add(page);
+        _filling = page;
         _shelfX = _shelfY = _shelfHeight = 0;
     }
 
@@ -74,5 +88,6 @@ internal sealed class TextureAtlas : IDisposable
     {
         foreach (var page in _pages) page.Dispose();
         _pages.Clear();
+        _filling = null;
     }
 }

@@ -8,8 +8,9 @@ namespace Snowfront.Desktop;
 /// GPU pixels for sprites, made the first time a sprite is drawn from the PNG file it was read from
 /// (premultiplied alpha) and shared by every sprite of that file. Small images go into a shared atlas so
 /// that many different sprites draw in few calls. A sprite whose file is missing or unreadable draws as a
-/// magenta square, warned about once, so a missing picture is seen, not hidden. Big images a new scene has
-/// not drawn by <see cref="ReleaseUnused"/> are freed, and read again if a later scene shows them.
+/// magenta square, warned about once, so a missing picture is seen, not hidden. What a new scene has not
+/// drawn by <see cref="ReleaseUnused"/> is freed (big images, and atlas pages none of whose images it
+/// drew), and read again if a later scene shows it.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -17,6 +18,8 @@ internal sealed class TextureCache : IDisposable
     private readonly TextureAtlas _atlas;
     private readonly Dictionary<string, TextureEntry> _byFile = new(StringComparer.Ordinal);
     private readonly List<TextureEntry> _released = new();
+    private readonly HashSet<Texture2D> _pagesInUse = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> _pagesToFree = new();
     private readonly TextureEntry _missing;
     private int _scene;
     private Dictionary<string, float>? _largestDrawn;
@@ -69,29 +72,60 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Frees the big images the current scene has not drawn since it began (the previous scenes'
-    /// backgrounds and panels), and makes their sprites read them again should they be drawn later.
-    /// Returns the bytes of GPU memory given back.
+    /// backgrounds and panels) and the atlas pages holding none of the images it drew, and makes their
+    /// sprites read them again should they be drawn later. Returns the bytes of GPU memory given back.
     /// </summary>
     public long ReleaseUnused()
     {
-        long bytes = 0;
+        FindUnusedPages();
         foreach (var (_, entry) in _byFile)
         {
-            if (entry.OwnTexture && entry.LastUsedScene != _scene) _released.Add(entry);
+            if (entry.OwnTexture ? entry.LastUsedScene != _scene : !_pagesInUse.Contains(entry.Region.Texture)) _released.Add(entry);
         }
+        long bytes = 0;
+        int pictures = 0;
         foreach (var entry in _released)
         {
             foreach (var sprite in entry.Sprites)
             {
                 if (ReferenceEquals(sprite.Texture, entry)) sprite.Texture = null;
             }
-            bytes += (long)entry.Region.Texture.Width * entry.Region.Texture.Height * 4;
-            entry.Region.Texture.Dispose();
+            if (entry.OwnTexture)
+            {
+                bytes += (long)entry.Region.Texture.Width * entry.Region.Texture.Height * 4;
+                entry.Region.Texture.Dispose();
+                pictures++;
+            }
             _byFile.Remove(entry.File!);
         }
-        if (_released.Count > 0) DebugLog.Log($"freed {_released.Count} big picture(s) of earlier scenes ({bytes / 1024} KB)");
+        foreach (var page in _pagesToFree)
+        {
+            bytes += (long)page.Width * page.Height * 4;
+            _atlas.Free(page);
+        }
+        if (pictures > 0) DebugLog.Log($"freed {pictures} big picture(s) of earlier scenes");
+        if (_pagesToFree.Count > 0) DebugLog.Log($"freed {_pagesToFree.Count} atlas page(s) of earlier scenes");
         _released.Clear();
+        _pagesToFree.Clear();
+        _pagesInUse.Clear();
         return bytes;
+    }
+
+    /// <summary>
+    /// The atlas pages with an image the current scene drew go into <see cref="_pagesInUse"/>, the others
+    /// into <see cref="_pagesToFree"/>; the page of the plain white and placeholder blocks is always kept.
+    /// </summary>
+    private void FindUnusedPages()
+    {
+        _pagesInUse.Add(White.Texture);
+        foreach (var (_, entry) in _byFile)
+        {
+            if (!entry.OwnTexture && entry.LastUsedScene == _scene) _pagesInUse.Add(entry.Region.Texture);
+        }
+        foreach (var page in _atlas.Pages)
+        {
+            if (!_pagesInUse.Contains(page)) _pagesToFree.Add(page);
+        }
     }
 
     /// <summary>Adds the atlas pages and the pictures with textures of their own to <paramref name="memory"/>.</summary>
