@@ -3,7 +3,6 @@ using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Effects;
 using Snowfront.Game.Localisation;
-using Snowfront.Game.Penguins;
 using Snowfront.Game.World;
 
 namespace Snowfront.Game.Battle;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
-using Snowfront.Game.World;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Penguins;
 using Snowfront.Game.Progression;
+using Snowfront.Game.World;
 
 namespace Snowfront.Game.Battle;
 

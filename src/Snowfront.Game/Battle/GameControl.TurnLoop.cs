@@ -4,13 +4,12 @@ using Snowfront.Engine;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Cameras;
 using Snowfront.Game.Penguins;
-using Snowfront.Game.Progression;
 using Snowfront.Game.World;
 
 namespace Snowfront.Game.Battle;
 
-// The per-frame turn loop: intro → player's turn → shot → enemies' turn → shot → ... → battle end,
-// and the one-frame requests of the blackboard.
+// The per-frame step: keys, the one-frame requests of the blackboard, and the turn table's state work
+// (intro → player's turn → shot → enemies' turn → shot → ... → battle end).
 public sealed partial class GameControl
 {
     /// <summary>Frames after a launch during which the shooter cannot be hit by its own shot.</summary>

@@ -6,9 +6,13 @@ namespace Snowfront.Game.Battle;
 
 /// <summary>
 /// The battle controller: one per battle scene. It owns the battle blackboard (the class-wide fields
-/// below, through which the battle's components signal each other with one-frame requests), sets the
-/// battle up, runs the turn loop each frame, creates the shots and draws the aiming preview each
-/// physics step. Its work is split by concern over the partial files beside this one.
+/// below, through which the battle's components signal each other with one-frame requests) and the
+/// battle's public fields and operations that scene files, tools and the other components use. The work
+/// behind them is done by plain classes it owns, each with its own state: the <see cref="Roster"/> of
+/// typed penguins, the <see cref="PenguinRegistration"/> of the first frame, the <see cref="TurnTable"/>
+/// from each turn state to its start and per-frame work, the <see cref="PlayerTurn"/>, the
+/// <see cref="EnemyAim"/>, the <see cref="ShotAftermath"/>, the one <see cref="ShotLauncher"/> both sides
+/// fire with, the <see cref="TrajectoryPreview"/> and the <see cref="BattleEnd"/>.
 /// </summary>
 public sealed partial class GameControl : Behaviour
 {
