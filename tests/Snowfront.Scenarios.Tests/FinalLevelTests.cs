@@ -48,6 +48,8 @@ public sealed class FinalLevelTests
             return _pilot.Next(control);
         }
 
+        public int ChooseAmmo(GameControl control) => _pilot.ChooseAmmo(control);
+
         public Vector2 Adjust(GameControl control, Vector2 drag) => _pilot.Adjust(control, drag);
     }
 

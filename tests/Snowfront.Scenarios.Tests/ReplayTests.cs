@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
+using Snowfront.Game.Audio;
 using Snowfront.Game.Battle;
+using Snowfront.Game.Progression;
 using Snowfront.Tools;
 using Xunit;
 
@@ -59,6 +61,84 @@ public sealed class ReplayTests : IDisposable
         using var fresh = new HeadlessHost();
         var loaded = BattleRecording.Load(file, out string? error);
         Assert.True(loaded is not null, error);
+        BattleRecorder.Install(recordBattles: false, folder: null);
+        BattleRecorder.Pending = loaded;
+        fresh.LoadScene(loaded!.Scene);
+        Assert.True(fresh.StepUntil(() => BattleRecorder.LastReplayOutcome is not null, loaded.Input.Frames + 600) > 0, "the saved replay never ended");
+        Assert.Equal(expected, JsonSerializer.Serialize(BattleRecorder.LastReplayOutcome));
+    }
+
+    // Everything that only changes what is heard or seen, turned the other way from a new player's defaults.
+    private static void UseOtherSoundAndDisplaySettings()
+    {
+        SoundManager.MuteAudio();
+        VoiceManager.MuteAudio();
+        PlayerPrefs.SetInt(ProgressKeys.MusicMuted, 1);
+        ComfortSettings.Set(ComfortSettings.Subtitles, 1);
+        ComfortSettings.Set(ComfortSettings.ColourBlindPalette, 1);
+        ComfortSettings.Set(ComfortSettings.EffectsVolume, 30);
+        PlayerPrefs.SetInt(ProgressKeys.ShowHealth, 1);
+        PlayerPrefs.SetString(ProgressKeys.Language, "de");
+    }
+
+    [Fact]
+    public void A_battle_recorded_with_sound_on_replays_the_same_muted_with_subtitles()
+    {
+        // Shouts are heard at every throw and hit of this battle; a muted one must not change the battle.
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = 4 });
+        PlayerProfile.ForScene("Level1");
+        BattleRecorder.Install(recordBattles: true, _folder);
+        host.LoadScene("Level1");
+        var run = new BattleRun(host, new ScriptedDrags(LevelOneDrags), StopCondition.BattleEnd);
+        run.Run(BattleScenarios.BattleFrameLimit);
+        Assert.True(run.Stopped, $"no result after {run.Frames} frames");
+        string expected = JsonSerializer.Serialize(BattleRecorder.Last!.Result);
+        Assert.True(VoiceManager.fireVoicesPlayed >= 3, "the recording should hear shouts chosen at random");
+
+        UseOtherSoundAndDisplaySettings();
+        BattleRecorder.WatchAgain();
+        Assert.True(host.StepUntil(() => BattleRecorder.LastReplayOutcome is not null, BattleScenarios.BattleFrameLimit) > 0, "the replay never ended");
+        Assert.Equal(expected, JsonSerializer.Serialize(BattleRecorder.LastReplayOutcome));
+        Assert.True(VoiceManager.Muted, "the viewer's mute should hold through the replay");
+
+        // A fresh run with the other settings stored, as the window opens a saved replay.
+        var loaded = BattleRecording.Load(BattleRecorder.LastFilePath!, out string? error);
+        Assert.True(loaded is not null, error);
+        using var fresh = new HeadlessHost();
+        UseOtherSoundAndDisplaySettings();
+        BattleRecorder.Install(recordBattles: false, folder: null);
+        BattleRecorder.Pending = loaded;
+        fresh.LoadScene(loaded!.Scene);
+        Assert.True(fresh.StepUntil(() => BattleRecorder.LastReplayOutcome is not null, loaded.Input.Frames + 600) > 0, "the saved replay never ended");
+        Assert.Equal(expected, JsonSerializer.Serialize(BattleRecorder.LastReplayOutcome));
+        Assert.True(VoiceManager.Muted && ComfortSettings.SubtitlesOn, "the replay should play with the viewer's settings, not the recorded ones");
+    }
+
+    [Fact]
+    public void An_autopilot_battle_that_changes_ammunition_replays_from_its_file()
+    {
+        // Level 9 offers all three kinds: the autopilot throws the large ball and fires rockets where no
+        // ball can strike, choosing each with its key as a player does, so the recording holds the choices.
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = 1 });
+        PlayerProfile.ForScene("Level9");
+        BattleRecorder.Install(recordBattles: true, _folder);
+        host.LoadScene("Level9");
+        var run = new BattleRun(host, new Autopilot(), StopCondition.BattleEnd);
+        var kindsFired = new HashSet<int>();
+        int shots = 0;
+        while (!run.Stopped && run.Frames < BattleScenarios.BattleFrameLimit)
+        {
+            run.StepOne();
+            if (run.Control is { } c && c.shotsMade > shots && GameControl.TurnDirection == 1) kindsFired.Add(c.ammoUsed);
+            shots = run.Control?.shotsMade ?? shots;
+        }
+        Assert.True(run.Stopped, $"no result after {run.Frames} frames");
+        Assert.True(kindsFired.Count >= 2, $"the battle should fire two kinds of ammunition, fired {string.Join(", ", kindsFired)}");
+        string expected = JsonSerializer.Serialize(BattleRecorder.Last!.Result);
+
+        var loaded = BattleRecording.Load(BattleRecorder.LastFilePath!, out string? error);
+        Assert.True(loaded is not null, error);
+        using var fresh = new HeadlessHost();
         BattleRecorder.Install(recordBattles: false, folder: null);
         BattleRecorder.Pending = loaded;
         fresh.LoadScene(loaded!.Scene);

@@ -21,6 +21,13 @@ public sealed class VoiceManager : Behaviour
     /// <summary>"fire" shouts played since the game started: the first two are always the same two lines.</summary>
     public static int fireVoicesPlayed;
 
+    /// <summary>
+    /// "fire" shouts asked for since the game started, heard or not. A line is drawn for every shout asked
+    /// for, muted or not, the way a game with sound draws them, so the numbers a battle draws after a shout
+    /// do not depend on the sound settings and a battle replays the same muted or not.
+    /// </summary>
+    public static int fireShoutsAsked;
+
     /// <summary>One-slot request: a voice name set here plays <see cref="RequestDelay"/> seconds later.</summary>
     public static string DelayedSound = "";
 
@@ -66,15 +73,16 @@ public sealed class VoiceManager : Behaviour
     /// <summary>Plays one shout of the kind <paramref name="clip"/> now, at <see cref="Pitch"/>.</summary>
     public static void PlaySFX(string clip)
     {
+        int line = DrawLine(clip);
         if (Muted || audioSrc is null || !Exists(audioSrc)) return;
         SetSourceProperties(audioSrc, Clip, Volume, Pitch, Loop);
         Loop = false;
 
         AudioClip? shout = clip switch
         {
-            SoundNames.VoiceHit => hitSFX[Random.Range(0, hitSFX.Length)],
-            SoundNames.VoiceHitHard => hitHardSFX[Random.Range(0, hitHardSFX.Length)],
-            SoundNames.VoiceFire => NextFireShout(),
+            SoundNames.VoiceHit => hitSFX[line],
+            SoundNames.VoiceHitHard => hitHardSFX[line],
+            SoundNames.VoiceFire => NextFireShout(line),
             _ => null,
         };
         if (shout is null) return;
@@ -109,14 +117,24 @@ public sealed class VoiceManager : Behaviour
         PlaySFX(clip);
     }
 
-    // The first shout of a game is always the first line and the second the sixth; after that any of them.
-    private static AudioClip? NextFireShout()
+    // The line of a shout, drawn whether or not it will be heard; -1 for a name that is no shout. The first
+    // two "fire" shouts asked for draw nothing, as in a game with sound, where they are fixed lines.
+    private static int DrawLine(string clip) => clip switch
+    {
+        SoundNames.VoiceHit => Random.Range(0, hitSFX.Length),
+        SoundNames.VoiceHitHard => Random.Range(0, hitHardSFX.Length),
+        SoundNames.VoiceFire => fireShoutsAsked++ < 2 ? 0 : Random.Range(0, fireSFX.Length),
+        _ => -1,
+    };
+
+    // The first shout heard in a game is always the first line and the second the sixth; after that any of them.
+    private static AudioClip? NextFireShout(int drawn)
     {
         int index = fireVoicesPlayed switch
         {
             0 => 0,
             1 => 5,
-            _ => Random.Range(0, fireSFX.Length),
+            _ => drawn,
         };
         fireVoicesPlayed++;
         return fireSFX[index];
@@ -133,7 +151,7 @@ public sealed class VoiceManager : Behaviour
         Array.Clear(fireSFX);
         Array.Clear(hitSFX);
         Array.Clear(hitHardSFX);
-        fireVoicesPlayed = 0;
+        fireVoicesPlayed = fireShoutsAsked = 0;
         DelayedSound = "";
         audioSrc = null;
         Muted = false;

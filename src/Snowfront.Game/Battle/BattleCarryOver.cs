@@ -19,6 +19,8 @@ public sealed class BattleCarryOver
     public bool ZoomInImportantEvent { get; set; }
     public float MaxPower { get; set; }
     public int FireVoicesPlayed { get; set; }
+    /// <summary>Shouts asked for so far, heard or not; -1 in a recording made before it was kept (then as heard).</summary>
+    public int FireShoutsAsked { get; set; } = -1;
     public float StandardDeviation { get; set; }
     public float TrajXvel { get; set; }
     public float TrajYvel { get; set; }
@@ -36,6 +38,7 @@ public sealed class BattleCarryOver
         ZoomInImportantEvent = CameraController.zoomInImportantEvent,
         MaxPower = MouseManager.maxPower,
         FireVoicesPlayed = VoiceManager.fireVoicesPlayed,
+        FireShoutsAsked = VoiceManager.fireShoutsAsked,
         StandardDeviation = GameControl.StandardDeviation,
         TrajXvel = GameControl.trajXvel,
         TrajYvel = GameControl.trajYvel,
@@ -54,6 +57,7 @@ public sealed class BattleCarryOver
         CameraController.zoomInImportantEvent = ZoomInImportantEvent;
         MouseManager.maxPower = MaxPower;
         VoiceManager.fireVoicesPlayed = FireVoicesPlayed;
+        VoiceManager.fireShoutsAsked = FireShoutsAsked >= 0 ? FireShoutsAsked : FireVoicesPlayed;
         GameControl.StandardDeviation = StandardDeviation;
         GameControl.trajXvel = TrajXvel;
         GameControl.trajYvel = TrajYvel;

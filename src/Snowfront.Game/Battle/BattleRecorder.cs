@@ -17,13 +17,27 @@ public static class BattleRecorder
     public const string FolderName = "replays";
     public const string LastFileName = "last-battle.json";
 
-    /// <summary>The stored values a battle reads; a replay gets exactly these.</summary>
+    /// <summary>
+    /// The stored values that decide how a battle plays; a replay gets exactly these. The HUD size is one:
+    /// the recorded clicks must land on buttons of the size they were made on.
+    /// </summary>
     private static readonly string[] IntKeys =
     {
         ProgressKeys.PrefsDataAdded, ProgressKeys.LevelProgress, ProgressKeys.TotalStars, ProgressKeys.WeaponUpgrade,
         ProgressKeys.HealthUpgrade, ProgressKeys.BuddyUpgrade, ProgressKeys.RockUpgrade, ProgressKeys.RewardPoints,
-        ProgressKeys.InstructionsProgress, ProgressKeys.SfxMuted, ProgressKeys.VoicesMuted, ProgressKeys.MusicMuted,
-        ProgressKeys.ShowHealth, ProgressKeys.AdvertisementCountdown, ComfortSettings.ReducedMotionKey,
+        ProgressKeys.InstructionsProgress, ProgressKeys.AdvertisementCountdown, ComfortSettings.ReducedMotionKey,
+        ComfortSettings.TextSizeKey,
+    };
+
+    /// <summary>
+    /// The viewer's own settings, which only change what is seen or heard: a replay keeps the viewer's
+    /// (a muted player watching stays muted), whatever the recording was played with.
+    /// </summary>
+    private static readonly string[] ViewerIntKeys =
+    {
+        ProgressKeys.SfxMuted, ProgressKeys.VoicesMuted, ProgressKeys.MusicMuted, ProgressKeys.ShowHealth,
+        ComfortSettings.MusicVolumeKey, ComfortSettings.EffectsVolumeKey, ComfortSettings.SubtitlesKey,
+        ComfortSettings.ColourBlindPaletteKey,
     };
 
     private static bool _installed;
@@ -124,7 +138,6 @@ public static class BattleRecorder
         };
         foreach (string key in IntKeys)
             if (PlayerPrefs.HasKey(key)) _current.StoredInts[key] = PlayerPrefs.GetInt(key, 0);
-        if (PlayerPrefs.HasKey(ProgressKeys.Language)) _current.StoredStrings[ProgressKeys.Language] = PlayerPrefs.GetString(ProgressKeys.Language, "");
         _device = Input.Source;
         _recording = new RecordingInput(_device, _current.Input);
         Input.Source = _recording;
@@ -141,10 +154,8 @@ public static class BattleRecorder
     private static void BeginReplay(BattleRecording replay)
     {
         _realStore = PlayerPrefs.Store;
-        var copy = new MemoryKeyValueStore();
-        foreach (var (key, value) in replay.StoredInts) copy.SetInt(key, value);
-        foreach (var (key, value) in replay.StoredStrings) copy.SetString(key, value);
-        PlayerPrefs.Use(copy);
+        PlayerPrefs.Use(StoreFor(replay, _realStore));
+        ComfortSettings.Apply();
         Engine.Random.State = replay.State;
         EngineLoop.Current?.RestoreClock(replay.Clock);
         replay.CarryOver.Restore();
@@ -155,6 +166,21 @@ public static class BattleRecorder
         Input.Source = _replayInput;
         Playing = replay;
         LastReplayOutcome = null;
+    }
+
+    /// <summary>
+    /// The store a replay reads: the recorded values that decide the battle, and the viewer's own sound,
+    /// display and language settings from <paramref name="viewer"/> in place of any the recording holds.
+    /// </summary>
+    public static MemoryKeyValueStore StoreFor(BattleRecording replay, IKeyValueStore viewer)
+    {
+        var copy = new MemoryKeyValueStore();
+        foreach (var (key, value) in replay.StoredInts)
+            if (Array.IndexOf(ViewerIntKeys, key) < 0) copy.SetInt(key, value);
+        foreach (string key in ViewerIntKeys)
+            if (viewer.TryGetInt(key, out int value)) copy.SetInt(key, value);
+        if (viewer.TryGetString(ProgressKeys.Language, out string language)) copy.SetString(ProgressKeys.Language, language);
+        return copy;
     }
 
     // The viewer takes the controls back once the replayed battle is over, and the player's own store
@@ -171,7 +197,11 @@ public static class BattleRecorder
         ReleaseControls();
         if (Playing is null) return;
         Playing = null;
-        if (_realStore is not null) PlayerPrefs.Use(_realStore);
+        if (_realStore is not null)
+        {
+            PlayerPrefs.Use(_realStore);
+            ComfortSettings.Apply();
+        }
         _realStore = null;
     }
 

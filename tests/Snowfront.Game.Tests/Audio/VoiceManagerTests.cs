@@ -38,6 +38,27 @@ public class VoiceManagerTests : AudioTestBase
         Assert.Equal("piratevoices/fire_1", Device.Played[0].Path);
     }
 
+    [Fact]
+    public void Muted_or_not_the_shouts_draw_the_same_random_numbers()
+    {
+        // A battle draws its enemies' spread from the same generator after the shouts: a muted game
+        // must leave it where a game with sound leaves it, or the two battles part ways.
+        Manager<VoiceManager>("Voices");
+        Engine.RandomState AfterShouts(bool muted)
+        {
+            VoiceManager.Muted = muted;
+            VoiceManager.fireVoicesPlayed = VoiceManager.fireShoutsAsked = 0;
+            Engine.Random.InitState(12);
+            foreach (string shout in new[] { "fire", "hit", "fire", "hithard", "fire", "fire", "hit", "nonsense" }) VoiceManager.PlaySFX(shout);
+            return Engine.Random.State;
+        }
+
+        var heard = AfterShouts(muted: false);
+        Assert.Equal(heard, AfterShouts(muted: true));
+        Engine.Random.InitState(12);
+        Assert.NotEqual(heard, Engine.Random.State);
+    }
+
     [Theory]
     [InlineData("hit")]
     [InlineData("hithard")]

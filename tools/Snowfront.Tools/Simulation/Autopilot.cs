@@ -43,24 +43,65 @@ public sealed class Autopilot : IDragPlanner
     /// <summary>What the last plan expected.</summary>
     public FlightResult LastPrediction { get; private set; }
 
+    /// <summary>
+    /// Weighs the ammunition on offer for the turn that is open now and says which to take in hand; the
+    /// driver takes it with its key, as a player does, and then asks for the drag.
+    /// </summary>
+    public int ChooseAmmo(GameControl control)
+    {
+        _choice = null;
+        if (!BeginPlan(control, out var shooter)) return 0;
+        var aim = _aimAtDome ? PlanWith(control, shooter, Rocket, out var predicted) : PlanBestWeapon(control, shooter, out predicted);
+        _choice = (_ammoWanted, control.ammoSelected, aim, predicted);
+        return _ammoWanted;
+    }
+
     public Vector2 Next(GameControl control)
+    {
+        var choice = _choice;
+        _choice = null;
+        GameObject? shooter;
+        if (choice is null && !BeginPlan(control, out shooter)) return new Vector2(-150f, -150f);
+        shooter = GameControl.currentGunMan;
+        if (shooter is null) return new Vector2(-150f, -150f);
+        (float angle, float speed) aim;
+        FlightResult predicted;
+        if (choice is { } c && c.InHand == control.ammoSelected)
+        {
+            // The chosen kind's key goes down with the press, so the plan it was chosen by is the one
+            // to fly (made for that kind, from this same moment).
+            (aim, predicted) = (c.Aim, c.Predicted);
+        }
+        else
+        {
+            // The ammunition now in hand, with its own weapon and muzzle.
+            aim = PlanWith(control, shooter, control.ammoSelected, out predicted);
+        }
+        LastPrediction = predicted;
+        return DragFor(aim.angle, aim.speed, shooter);
+    }
+
+    // Once per turn: whether the last shot did damage, and what the turn is about.
+    private bool BeginPlan(GameControl control, out GameObject shooter)
     {
         float health = EnemyHealth(control);
         if (!float.IsNaN(_enemyHealthAtLastShot)) _misses = health < _enemyHealthAtLastShot - 0.01f ? 0 : _misses + 1;
         _enemyHealthAtLastShot = health;
         Plans++;
-        var shooter = GameControl.currentGunMan;
-        if (shooter is null) return new Vector2(-150f, -150f);
         _aimAtDome = control.finalLevel && control.finalLevelEndSequence;
-        var aim = _aimAtDome ? PlanWith(control, shooter, Rocket, out var predicted) : PlanBestWeapon(control, shooter, out predicted);
-        LastPrediction = predicted;
-        return DragFor(aim.angle, aim.speed, shooter);
+        shooter = GameControl.currentGunMan!;
+        return shooter is not null;
     }
+
+    // The ammunition chosen, the one in hand when it was chosen, and the plan that chose it.
+    private (int Ammo, int InHand, (float angle, float speed) Aim, FlightResult Predicted)? _choice;
+    private int _ammoWanted;
 
     /// <summary>
     /// The heavier ball strikes harder: once the level offers it, it is the first choice. Where no ball can
-    /// strike (a target beyond a ball's reach) and the level offers the rocket, the rocket is tried. The
-    /// choice is made as a player makes it, with the button before aiming, so the plan flies what is fired.
+    /// strike (a target beyond a ball's reach) and the level offers the rocket, the rocket is tried. Each kind
+    /// is weighed by predicted flights only, without taking it in hand, so nothing of the battle changes
+    /// until the chosen one is taken with its key, which a recording of the battle then holds.
     /// </summary>
     private (float angle, float speed) PlanBestWeapon(GameControl control, GameObject shooter, out FlightResult predicted)
     {
@@ -73,14 +114,15 @@ public sealed class Autopilot : IDragPlanner
             predicted = rocketPredicted;
             return rocketAim;
         }
-        // Neither strikes: the ball's near miss, with the ball in hand again.
-        control.SelectAmmoBtn(ball);
+        // Neither strikes: the ball's near miss.
+        _ammoWanted = ball;
         return aim;
     }
 
     private (float angle, float speed) PlanWith(GameControl control, GameObject shooter, int ammo, out FlightResult predicted)
     {
-        if (control.ammoSelected != ammo) control.SelectAmmoBtn(ammo);
+        _ammoWanted = ammo;
+        using var trial = new AmmoTrial(control, ammo);
         return Plan(control, shooter, _misses, out predicted, _aimAtDome);
     }
 

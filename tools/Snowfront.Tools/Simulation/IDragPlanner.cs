@@ -13,6 +13,13 @@ public interface IDragPlanner
     Vector2 Next(GameControl control);
 
     /// <summary>
+    /// Asked before <see cref="Next"/> on each turn: the ammunition (1 to 3) to take in hand for it, which
+    /// the driver takes with its number key before asking for the drag, as a player would; 0 keeps
+    /// whatever is in hand.
+    /// </summary>
+    int ChooseAmmo(GameControl control) => 0;
+
+    /// <summary>
     /// A last correction shortly before the release, once the shooter has turned its weapon to the aim:
     /// the drag to hold from now on.
     /// </summary>

@@ -6,7 +6,8 @@ namespace Snowfront.Tools;
 
 /// <summary>
 /// Plays the player's side of a battle from a list of drags or a planner that chooses them (see
-/// <see cref="IDragPlanner"/>). On each player turn, once aiming is allowed, it presses at the window
+/// <see cref="IDragPlanner"/>). On each player turn, once aiming is allowed, it takes the ammunition the
+/// planner asks for with its number key (what a recording of the battle keeps), presses at the window
 /// centre, holds still until the aiming input has seen the press, moves the pointer by the next drag and
 /// releases it <see cref="DragFrames"/> frames later. Call
 /// <see cref="BeforeFrame"/> before every frame; a scripted list allocates nothing.
@@ -42,6 +43,8 @@ public sealed class ShotDriver
     private readonly ScriptedInput _input;
     private readonly IDragPlanner _planner;
     private Vector2 _drag;
+    private int _ammo;
+    private bool _keyDown;
     private Phase _phase;
     private int _frames;
     private int _next;
@@ -74,11 +77,17 @@ public sealed class ShotDriver
             case Phase.Waiting:
                 if (!_planner.Exhausted && AimingAllowed(control))
                 {
-                    _drag = _planner.Next(control!);
-                    Begin();
+                    // A change of ammunition is the number key, down in the frame of the press, as a
+                    // player changes it on the way to aiming.
+                    _ammo = _planner.ChooseAmmo(control!);
+                    _keyDown = _ammo >= 1 && _ammo <= 3 && _ammo != control!.ammoSelected;
+                    if (_keyDown) _input.HoldKey(AmmoKeys[_ammo - 1], true);
+                    Begin(control!);
                 }
                 break;
             case Phase.Holding:
+                if (_keyDown) _input.HoldKey(AmmoKeys[_ammo - 1], false);
+                _keyDown = false;
                 if (++_frames < HoldFrames) break;
                 _input.PointerPosition = Centre + _drag;
                 _phase = Phase.Dragging;
@@ -102,8 +111,14 @@ public sealed class ShotDriver
         }
     }
 
-    private void Begin()
+    private static readonly Microsoft.Xna.Framework.Input.Keys[] AmmoKeys =
     {
+        Microsoft.Xna.Framework.Input.Keys.D1, Microsoft.Xna.Framework.Input.Keys.D2, Microsoft.Xna.Framework.Input.Keys.D3,
+    };
+
+    private void Begin(GameControl control)
+    {
+        _drag = _planner.Next(control);
         _input.Press(Centre);
         _phase = Phase.Holding;
         _frames = 0;
