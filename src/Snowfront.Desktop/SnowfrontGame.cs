@@ -32,6 +32,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private int _frames;
     private bool _redrawAll = true;
     private bool _f11WasDown;
+    private bool _fastForwarding;
     private int _windowedWidth, _windowedHeight;
     private Point? _windowedPosition;
     private Rectangle _seenWindow;
@@ -185,12 +186,22 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             SyncScreenSize();
             RememberMovedWindow();
             // Fast-forward runs whole frames, never a larger time step, so the battle plays out as at 1×.
-            _loop?.RunShownFrame(FrameSeconds, Snowfront.Game.Battle.FastForward.FramesPerShownFrame);
+            int framesPerShown = Snowfront.Game.Battle.FastForward.FramesPerShownFrame;
+            NoteFastForward(framesPerShown > 1);
+            _loop?.RunShownFrame(FrameSeconds, framesPerShown);
             UiTrace.AfterFrame();
             _frames++;
         }
         if (Application.QuitRequested) Exit();
         base.Update(gameTime);
+    }
+
+    // For the developer trace: when fast-forward starts and stops, and whether a replay is being watched.
+    private void NoteFastForward(bool on)
+    {
+        if (on == _fastForwarding) return;
+        _fastForwarding = on;
+        if (UiTrace.Enabled) UiTrace.Note((on ? "fast-forward on" : "fast-forward off") + (Snowfront.Game.Battle.BattleRecorder.Replaying ? " watching again" : ""));
     }
 
     protected override bool BeginDraw()

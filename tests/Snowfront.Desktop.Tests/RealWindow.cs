@@ -167,6 +167,28 @@ internal sealed class RealWindow : IDisposable
     /// <summary>A key pressed and let go as a player types it.</summary>
     public void Key(string key) => Xdotool("keydown", key, "sleep", "0.06", "keyup", key);
 
+    /// <summary>A key held down, or let go.</summary>
+    public void HoldKey(string key, bool down) => Xdotool(down ? "keydown" : "keyup", key);
+
+    /// <summary>A mouse button (1 left, 3 right) held down over the reachable control whose path ends
+    /// with <paramref name="path"/>, or over the window's middle when none is named; or let go.</summary>
+    public void HoldMouse(int button, bool down, string? path = null)
+    {
+        if (!down)
+        {
+            Xdotool("mouseup", Num(button));
+            return;
+        }
+        // The game opens at its default size, 1280 × 720.
+        var (x, y) = (640, 360);
+        if (path is not null)
+        {
+            var found = WaitForButtons(b => b.Find(path) is not null, $"{path} to be reachable").Find(path)!.Value;
+            (x, y) = (found.X, found.Y);
+        }
+        Xdotool("mousemove", "--window", Window(), Num(x), Num(y), "sleep", "0.05", "mousedown", Num(button));
+    }
+
     /// <summary>
     /// A drag as a mouse makes it: press, move in small relative steps while held (SDL ignores a pointer
     /// warped while a button is down), release.

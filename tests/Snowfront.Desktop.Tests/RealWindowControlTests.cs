@@ -212,7 +212,11 @@ public sealed class RealWindowControlTests : IDisposable
             else if (next == "playback")
             {
                 // The battle plays back as it was and ends on its result panel again; home leaves it.
+                // On the way the viewer fast-forwards it with F, the right button and the HUD's button.
                 w.WaitForNote("turn showLevel", mark, 30);
+                FastForwardsTheReplay(w, () => w.HoldKey("f", true), () => w.HoldKey("f", false));
+                FastForwardsTheReplay(w, () => w.HoldMouse(3, true), () => w.HoldMouse(3, false));
+                FastForwardsTheReplay(w, () => w.HoldMouse(1, true, "FastForwardBtn"), () => w.HoldMouse(1, false));
                 w.WaitForNote("turn shotLaunched", mark, 60);
                 w.WaitForButton(level, "ResultPanel/Home", 60);
                 w.Click("ResultPanel/Home");
@@ -220,6 +224,21 @@ public sealed class RealWindowControlTests : IDisposable
             }
             else w.WaitForButtons(b => b.Scene == next && b.Line.Contains('|'), next, 30);
         }
+    }
+
+    private static void FastForwardsTheReplay(RealWindow w, Action hold, Action letGo)
+    {
+        int mark = w.Mark;
+        hold();
+        try
+        {
+            w.WaitForNote("fast-forward on watching again", mark, 10);
+        }
+        finally
+        {
+            letGo();
+        }
+        w.WaitForNote("fast-forward off watching again", mark, 10);
     }
 
     /// <summary>From wherever the last step left off, into the battle the briefing offers; returns its scene.</summary>

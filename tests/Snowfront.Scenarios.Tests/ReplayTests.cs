@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Battle;
@@ -144,6 +145,55 @@ public sealed class ReplayTests : IDisposable
         fresh.LoadScene(loaded!.Scene);
         Assert.True(fresh.StepUntil(() => BattleRecorder.LastReplayOutcome is not null, loaded.Input.Frames + 600) > 0, "the saved replay never ended");
         Assert.Equal(expected, JsonSerializer.Serialize(BattleRecorder.LastReplayOutcome));
+    }
+
+    [Fact]
+    public void While_a_battle_is_watched_again_the_viewers_f_right_button_and_hud_button_fast_forward_it_and_the_recorded_ones_do_not()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = 1 });
+        PlayerProfile.ForScene("Level1");
+        BattleRecorder.Install(recordBattles: true, folder: null);
+        host.LoadScene("Level1");
+        // Played with fast-forward held whenever the player was not aiming: the recording holds F.
+        var run = new BattleRun(host, new ScriptedDrags(LevelOneDrags), StopCondition.BattleEnd) { HoldFastForward = true };
+        run.Run(BattleScenarios.BattleFrameLimit);
+        Assert.True(run.Stopped, $"no result after {run.Frames} frames");
+        host.ScriptedInput.HoldKey(Keys.F, false);
+
+        BattleRecorder.WatchAgain();
+        host.Step(400);
+        Assert.True(BattleRecorder.Replaying);
+        Assert.True(Input.GetKey(Keys.F), "the recorded player held F here");
+        Assert.Equal(1, FastForward.FramesPerShownFrame);
+
+        host.ScriptedInput.HoldKey(Keys.F, true);
+        host.Step();
+        Assert.Equal(FastForward.Speed, FastForward.FramesPerShownFrame);
+        host.ScriptedInput.HoldKey(Keys.F, false);
+        host.ScriptedInput.SecondaryHeld = true;
+        host.Step();
+        Assert.Equal(FastForward.Speed, FastForward.FramesPerShownFrame);
+        host.ScriptedInput.SecondaryHeld = false;
+        host.Step();
+        Assert.Equal(1, FastForward.FramesPerShownFrame);
+
+        // The viewer's finger on the HUD's button, which the game's own UI (fed the recording) never sees.
+        host.ScriptedInput.Press(OnScreen(GameObject.Find("FastForwardBtn")!));
+        host.Step(2);
+        Assert.Equal(FastForward.Speed, FastForward.FramesPerShownFrame);
+        host.ScriptedInput.PointerPosition = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        host.Step();
+        Assert.Equal(1, FastForward.FramesPerShownFrame);
+        host.ScriptedInput.Release();
+    }
+
+    // The screen point (pixels, y up) at the middle of a control of the battle's HUD.
+    private static Vector2 OnScreen(GameObject control)
+    {
+        Canvas.ForceUpdateCanvases();
+        var rect = control.GetComponent<RectTransform>()!.Rect;
+        var world = control.Transform.TransformPoint(new Vector3(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, 0f));
+        return new Vector2(world.X, world.Y);
     }
 
     [Fact]

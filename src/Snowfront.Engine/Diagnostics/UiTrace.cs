@@ -24,8 +24,8 @@ public static class UiTrace
     public const string NotePrefix = "ui-trace ";
 
     private static readonly StringBuilder Line = new();
-    private static readonly List<Button> Found = new();
-    private static readonly HashSet<Button> Listed = new();
+    private static readonly List<Behaviour> Found = new();
+    private static readonly HashSet<Behaviour> Listed = new();
     private static string _lastLine = string.Empty;
     private static int _serial;
 
@@ -74,17 +74,27 @@ public static class UiTrace
 
     private static string NextSerial() => (++_serial).ToString(CultureInfo.InvariantCulture);
 
-    private static void Collect(Transform t, List<Button> found)
+    // Buttons, and controls that act while held (they take the press itself, not a click).
+    private static void Collect(Transform t, List<Behaviour> found)
     {
         if (!t.GameObject.ActiveInHierarchy) return;
         var button = t.GameObject.GetComponent<Button>();
         if (button is not null && button.IsActiveAndEnabled && button.Interactable) found.Add(button);
+        else if (HoldControl(t.GameObject) is { } held) found.Add(held);
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i], found);
     }
 
-    // Listed only if a press at the centre would reach this button: nothing on top, not clipped, on screen.
-    private static void AppendIfReachable(Canvas canvas, Button button)
+    private static Behaviour? HoldControl(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerDownHandler and Behaviour b && b.IsActiveAndEnabled) return b;
+        return null;
+    }
+
+    // Listed only if a press at the centre would reach this control: nothing on top, not clipped, on screen.
+    private static void AppendIfReachable(Canvas canvas, Behaviour button)
     {
         var rect = button.GetComponent<RectTransform>();
         if (rect is null || !Listed.Add(button)) return;
@@ -100,21 +110,23 @@ public static class UiTrace
         else return;
         if (screen.X < 0f || screen.Y < 0f || screen.X >= Screen.Width || screen.Y >= Screen.Height) return;
         var hit = UiRaycaster.Raycast(screen);
-        if (hit is null || !ClickGoesTo(hit.GameObject, button.GameObject)) return;
+        if (hit is null || !PressGoesTo(hit.GameObject, button.GameObject, button is Button)) return;
         Line.Append('|').Append(button.Transform.HierarchyPath()).Append('=')
             .Append(((int)MathF.Round(screen.X)).ToString(CultureInfo.InvariantCulture)).Append(',')
             .Append(((int)MathF.Round(Screen.Height - screen.Y)).ToString(CultureInfo.InvariantCulture));
     }
 
-    // The event system hands a click to the first click handler at or above what was hit.
-    private static bool ClickGoesTo(GameObject hit, GameObject target)
+    // The event system hands a click to the first click handler at or above what was hit, and a press to
+    // the first press handler.
+    private static bool PressGoesTo(GameObject hit, GameObject target, bool click)
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {
             var components = t.GameObject.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is IPointerClickHandler && (components[i] is not Behaviour b || b.IsActiveAndEnabled))
+                bool handles = click ? components[i] is IPointerClickHandler : components[i] is IPointerDownHandler;
+                if (handles && (components[i] is not Behaviour b || b.IsActiveAndEnabled))
                     return t.GameObject == target;
             }
         }

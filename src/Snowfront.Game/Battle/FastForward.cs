@@ -18,11 +18,14 @@ public static class FastForward
     /// <summary>The HUD's fast-forward button is held down (touch screens).</summary>
     public static bool HudHeld;
 
+    /// <summary>While a battle is watched again: the viewer's own pointer holds the HUD's fast-forward button.</summary>
+    public static bool ViewerHudHeld;
+
     static FastForward()
     {
         EngineRuntime.Resetting += () =>
         {
-            HudHeld = false;
+            HudHeld = ViewerHudHeld = false;
             _battles = 0;
         };
     }
@@ -33,9 +36,10 @@ public static class FastForward
     public static bool InBattle => _battles > 0;
 
     /// <summary>The player asks for fast-forward (state of the last frame's input). While a battle is
-    /// watched again the game sees the recorded input, so the viewer's own keys are read.</summary>
+    /// watched again the game sees the recorded input, so the viewer's own keys, right button and HUD
+    /// button are read, and the recorded player's are not: the viewer sets the pace.</summary>
     public static bool Requested => BattleRecorder.LiveInput is { } live
-        ? live.IsKeyHeld(Keys.F) || live.SecondaryHeld || HudHeld
+        ? live.IsKeyHeld(Keys.F) || live.SecondaryHeld || ViewerHudHeld
         : Input.GetKey(Keys.F) || Input.GetMouseButton(1) || HudHeld;
 
     /// <summary>Fast-forward is on: asked for, in a battle.</summary>
