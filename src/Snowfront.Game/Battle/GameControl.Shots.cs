@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
-using Snowfront.Game.Effects;
 using Snowfront.Game.Penguins;
 using Snowfront.Game.Progression;
 using Snowfront.Game.World;
@@ -54,84 +53,7 @@ public sealed partial class GameControl
     /// the caller gives it its velocity. <paramref name="passDirection"/> mirrors it, <paramref name="passTeam"/>
     /// is the firing side.
     /// </summary>
-    public GameObject AddProjectile(string passType, int passDirection, int passTeam)
-    {
-        AmmoKind kind = UsedAmmo;
-        // Only the player's side fires the special shot, and only once the final level's end sequence is on.
-        bool special = kind.SpecialSprite is not null && finalLevel && TurnDirection == 1 && finalLevelEndSequence;
-        string spritePath = special ? kind.SpecialSprite! : kind.Sprite;
-
-        var go = new GameObject(ObjectNames.ProjectilePrefix + Random.Range(0, 100).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var renderer = go.AddComponent<SpriteRenderer>();
-        var body = go.AddComponent<Rigidbody2D>();
-        body.GravityScale = kind.WorldGravityScale;
-        body.Drag = projectileDrag;
-        body.Mass = projectileMass;
-        AddFlightComponents(go, kind, special, passDirection, passTeam);
-
-        Vector3 muzzle = GetShootPos();
-        go.Transform.Position = new Vector3(muzzle.X, muzzle.Y, 0f);
-        if (passType != DummyShot) go.Transform.Rotation = GetShootRot();
-
-        renderer.Sprite = LoadSpriteOrFallback(spritePath);
-        renderer.SortingLayerName = SortingLayerNames.InFrontPlayer;
-        AddProjectileCollider(go, kind, renderer.Sprite);
-        if (passType != DummyShot) AddTrail(go, kind, renderer.Sprite, passTeam);
-
-        go.Transform.LocalScale = new Vector3(projectileSize * passDirection, projectileSize, 0f);
-        go.Tag = Tags.Projectile;
-        go.Layer = Layers.Projectiles;
-        if (passType != DummyShot)
-        {
-            CallCameraFollowObj = true;
-            CameraFollowThis = go;
-            ChangeType = TurnStates.FollowProjectile;
-        }
-        return go;
-    }
-
-    private void AddFlightComponents(GameObject go, AmmoKind kind, bool special, int passDirection, int passTeam)
-    {
-        go.AddComponent<CollisionHandler>();
-        var flight = go.AddComponent<ProjectileScript>();
-        flight.ammoType = kind.Name;
-        if (special) flight.special = 1;
-        flight.Team = passTeam;
-        flight.Direction = passDirection;
-        flight.ammoTypeInt = ammoUsed;
-        go.AddComponent<SinkScript>();
-        if (kind.SelfPropelled) go.AddComponent<ActLikeRocket>().Direction = passDirection;
-        go.AddComponent<PlanetToObjectGravity>().gravityScale = projectilePlanetGravityScale;
-    }
-
-    // The ring and trail in the firing side's colour; the rocket's is wider, to read at the battle's zoom.
-    private void AddTrail(GameObject go, AmmoKind kind, Sprite sprite, int passTeam)
-    {
-        bool rocket = kind.SelfPropelled;
-        var colour = TeamColours.Of(passTeam == 1 ? TeamColours.HeroTeam : TeamColours.EnemyTeam);
-        float width = sprite.Size.Y * projectileSize * (rocket ? 1.6f : 0.8f);
-        ProjectileTrail.Attach(go, colour, new Vector2(sprite.Width, sprite.Height), rocket, width);
-    }
-
-    /// <summary>
-    /// The kind's shape sized from the sprite. The capsule ball bounces on the bouncier material; every
-    /// circle shares the snowball's (the rocket's row has the same values).
-    /// </summary>
-    private void AddProjectileCollider(GameObject go, AmmoKind kind, Sprite sprite)
-    {
-        Vector2 half = sprite.Size * 0.5f;
-        if (kind.Shape == ProjectileShape.Capsule)
-        {
-            var capsule = go.AddComponent<CapsuleCollider2D>();
-            capsule.Direction = CapsuleDirection2D.Horizontal;
-            capsule.Size = new Vector2(2f * half.X, 1.5f * half.Y);
-            capsule.SharedMaterial = rugbyBallMaterial;
-            return;
-        }
-        var circle = go.AddComponent<CircleCollider2D>();
-        circle.Radius = MathF.Max(half.X, half.Y);
-        circle.SharedMaterial = snowballMaterial;
-    }
+    public GameObject AddProjectile(string passType, int passDirection, int passTeam) => _launcher.Build(passType, passDirection, passTeam);
 
     /// <summary>A missing sprite is reported once and drawn as a small square, so the shot still flies.</summary>
     internal static Sprite LoadSpriteOrFallback(string path)

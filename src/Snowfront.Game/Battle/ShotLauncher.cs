@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Cameras;
+using Snowfront.Game.Effects;
 using Snowfront.Game.Penguins;
 using Snowfront.Game.World;
 
@@ -22,7 +23,7 @@ public enum ShotOrigin
 
 /// <summary>
 /// The one way a shot leaves a weapon: the projectile of the coming ammunition is built at the shooter's
-/// muzzle, given its velocity, the shooter steps out of its own shot's way, the camera eases off and the
+/// muzzle from its row of <see cref="Ammunition"/>, given its velocity, the shooter steps out of its own shot's way, the camera eases off and the
 /// turn waits for the shot. The sides differ only in these rules of the game:
 /// <list type="bullet">
 /// <item>an enemy's launch speed is spoilt by its power spread, and each enemy launch restarts the launch
@@ -66,6 +67,91 @@ public sealed class ShotLauncher
         shooter.CallShootWeapon = true;
         if (origin != ShotOrigin.Tester) Announce(shooter);
         return projectile;
+    }
+
+    /// <summary>
+    /// Builds the projectile of the coming shot at the shooter's muzzle (kind from <c>ammoUsed</c>); the
+    /// caller gives it its velocity. <paramref name="passDirection"/> mirrors it, <paramref name="passTeam"/>
+    /// is the firing side; a "dummy" shot is a throwaway that takes no rotation, no trail and no camera.
+    /// </summary>
+    public GameObject Build(string passType, int passDirection, int passTeam)
+    {
+        var c = _control;
+        AmmoKind kind = c.UsedAmmo;
+        // Only the player's side fires the special shot, and only once the final level's end sequence is on.
+        bool special = kind.SpecialSprite is not null && c.finalLevel && GameControl.TurnDirection == 1 && c.finalLevelEndSequence;
+        string spritePath = special ? kind.SpecialSprite! : kind.Sprite;
+
+        var go = new GameObject(ObjectNames.ProjectilePrefix + Random.Range(0, 100).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var body = go.AddComponent<Rigidbody2D>();
+        body.GravityScale = kind.WorldGravityScale;
+        body.Drag = c.projectileDrag;
+        body.Mass = c.projectileMass;
+        AddFlightComponents(go, kind, special, passDirection, passTeam);
+
+        Vector3 muzzle = c.GetShootPos();
+        go.Transform.Position = new Vector3(muzzle.X, muzzle.Y, 0f);
+        if (passType != GameControl.DummyShot) go.Transform.Rotation = c.GetShootRot();
+
+        renderer.Sprite = GameControl.LoadSpriteOrFallback(spritePath);
+        renderer.SortingLayerName = SortingLayerNames.InFrontPlayer;
+        AddProjectileCollider(go, kind, renderer.Sprite);
+        if (passType != GameControl.DummyShot) AddTrail(go, kind, renderer.Sprite, passTeam);
+
+        go.Transform.LocalScale = new Vector3(c.projectileSize * passDirection, c.projectileSize, 0f);
+        go.Tag = Tags.Projectile;
+        go.Layer = Layers.Projectiles;
+        if (passType != GameControl.DummyShot)
+        {
+            GameControl.CallCameraFollowObj = true;
+            GameControl.CameraFollowThis = go;
+            GameControl.ChangeType = TurnStates.FollowProjectile;
+        }
+        return go;
+    }
+
+    private void AddFlightComponents(GameObject go, AmmoKind kind, bool special, int passDirection, int passTeam)
+    {
+        go.AddComponent<CollisionHandler>();
+        var flight = go.AddComponent<ProjectileScript>();
+        flight.ammoType = kind.Name;
+        if (special) flight.special = 1;
+        flight.Team = passTeam;
+        flight.Direction = passDirection;
+        flight.ammoTypeInt = _control.ammoUsed;
+        go.AddComponent<SinkScript>();
+        if (kind.SelfPropelled) go.AddComponent<ActLikeRocket>().Direction = passDirection;
+        go.AddComponent<PlanetToObjectGravity>().gravityScale = _control.projectilePlanetGravityScale;
+    }
+
+    // The ring and trail in the firing side's colour; the rocket's is wider, to read at the battle's zoom.
+    private void AddTrail(GameObject go, AmmoKind kind, Sprite sprite, int passTeam)
+    {
+        bool rocket = kind.SelfPropelled;
+        var colour = TeamColours.Of(passTeam == 1 ? TeamColours.HeroTeam : TeamColours.EnemyTeam);
+        float width = sprite.Size.Y * _control.projectileSize * (rocket ? 1.6f : 0.8f);
+        ProjectileTrail.Attach(go, colour, new Vector2(sprite.Width, sprite.Height), rocket, width);
+    }
+
+    /// <summary>
+    /// The kind's shape sized from the sprite. The capsule ball bounces on the bouncier material; every
+    /// circle shares the snowball's (the rocket's row has the same values).
+    /// </summary>
+    private void AddProjectileCollider(GameObject go, AmmoKind kind, Sprite sprite)
+    {
+        Vector2 half = sprite.Size * 0.5f;
+        if (kind.Shape == ProjectileShape.Capsule)
+        {
+            var capsule = go.AddComponent<CapsuleCollider2D>();
+            capsule.Direction = CapsuleDirection2D.Horizontal;
+            capsule.Size = new Vector2(2f * half.X, 1.5f * half.Y);
+            capsule.SharedMaterial = _control.rugbyBallMaterial;
+            return;
+        }
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = MathF.Max(half.X, half.Y);
+        circle.SharedMaterial = _control.snowballMaterial;
     }
 
     private static int TeamOf(GunManScript shooter, ShotOrigin origin) => origin switch
