@@ -233,6 +233,7 @@ public sealed partial class GameControl : Behaviour
     private readonly ShotAftermath _aftermath;
     private readonly BattleEnd _battleEnd;
     private readonly PenguinRegistration _registration;
+    private readonly MissFeedback _missFeedback;
     private readonly TurnTable _turns;
 
     public GameControl()
@@ -244,6 +245,7 @@ public sealed partial class GameControl : Behaviour
         _aftermath = new ShotAftermath(this);
         _battleEnd = new BattleEnd(this);
         _registration = new PenguinRegistration(this);
+        _missFeedback = new MissFeedback(this);
         _turns = MakeTurnTable();
     }
 
