@@ -7,8 +7,11 @@ namespace Snowfront.Desktop;
 /// <summary>
 /// Developer switch of the desktop benchmark, not a player option: SNOWFRONT_FRAME_LOG=FILE makes the game
 /// append JSON lines to FILE telling when each scene's first picture was shown (Unix milliseconds, so the
-/// benchmark can measure from its own launch of the process) and, a little after every scene change, the
-/// longest frame around it. Unset, the game does none of this work beyond one null check per frame.
+/// benchmark can measure from its own launch of the process), with the very first picture where the time
+/// since the process started went (<see cref="StartupTrace"/>); a little after every scene change, the
+/// longest frame around it; every frame over two frame periods, split into updates, recording and
+/// drawing; and once a second, how many frames ran and how many showed a picture. Unset, the game does
+/// none of this work beyond one null check per frame.
 /// </summary>
 internal sealed class FrameTimingLog
 {
@@ -19,12 +22,17 @@ internal sealed class FrameTimingLog
     private const int FramesBefore = 60;
     private const int FramesAfter = 120;
 
+    /// <summary>Frames longer than this (two frame periods) are reported one by one.</summary>
+    private const double LongFrameMs = 33.0;
+
     private readonly string _path;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly double[] _recent = new double[FramesBefore];
     private int _recentCount;
     private int _recentNext;
     private long _tickStart = -1;
+    private long _updatedAt;
+    private long _recordedAt;
     private string? _shownScene;
     private string? _fromScene;
     private string? _changeTo;
@@ -33,6 +41,7 @@ internal sealed class FrameTimingLog
     private int _ticksThisSecond;
     private int _presentsThisSecond;
     private long _secondStart;
+    private bool _startupWritten;
 
     private FrameTimingLog(string path) => _path = path;
 
@@ -46,16 +55,26 @@ internal sealed class FrameTimingLog
     /// <summary>A frame's work begins (engine updates, then drawing).</summary>
     public void BeginTick()
     {
-        if (_tickStart < 0) _tickStart = _clock.ElapsedTicks;
+        if (_tickStart >= 0) return;
+        _tickStart = _clock.ElapsedTicks;
+        _updatedAt = _recordedAt = _tickStart;
     }
+
+    /// <summary>The frame's engine updates are done; recording the picture begins.</summary>
+    public void Updated() => _updatedAt = _clock.ElapsedTicks;
+
+    /// <summary>The frame's picture is recorded and compared; drawing and showing it begins.</summary>
+    public void Recorded() => _recordedAt = _clock.ElapsedTicks;
 
     /// <summary>The frame's work is over: its picture was shown, or it had nothing new to show.</summary>
     public void EndTick(bool presented)
     {
         if (_tickStart < 0) return;
-        double ms = (_clock.ElapsedTicks - _tickStart) * 1000.0 / Stopwatch.Frequency;
-        _tickStart = -1;
+        long end = _clock.ElapsedTicks;
+        double ms = Ms(end - _tickStart);
         string scene = SceneManager.GetActiveScene().Name;
+        if (ms > LongFrameMs) WriteLongFrame(scene, ms, end);
+        _tickStart = -1;
         if (presented && !string.Equals(scene, _shownScene, StringComparison.Ordinal)) SceneShown(scene);
         Remember(ms);
         CountRate(presented);
@@ -64,11 +83,29 @@ internal sealed class FrameTimingLog
         if (++_framesSinceChange >= FramesAfter) ReportChange();
     }
 
+    // A frame over two frame periods is reported with where its time went: the engine's updates (a scene
+    // switch happens in the first), recording the picture (pictures read or uploaded on first use), and
+    // drawing and showing it.
+    private void WriteLongFrame(string scene, double ms, long end)
+    {
+        string F(double v) => v.ToString("F1", CultureInfo.InvariantCulture);
+        long recorded = Math.Max(_recordedAt, _updatedAt);
+        Write($"{{\"event\":\"longFrame\",\"scene\":\"{scene}\",\"ms\":{F(ms)},\"updateMs\":{F(Ms(_updatedAt - _tickStart))},\"recordMs\":{F(Ms(recorded - _updatedAt))},\"drawMs\":{F(Ms(end - recorded))}}}");
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
     private void SceneShown(string scene)
     {
         if (_changeTo is not null) ReportChange();
         _fromScene = _shownScene;
         _shownScene = scene;
+        if (_fromScene is null && !_startupWritten)
+        {
+            StartupTrace.Mark("firstPicture");
+            _startupWritten = true;
+            Write($"{{\"event\":\"startup\",\"msFromProcessStart\":{StartupTrace.Take()}}}");
+        }
         Write($"{{\"event\":\"shown\",\"scene\":\"{scene}\",\"unixMs\":{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}}}");
         _changeTo = scene;
         _framesSinceChange = 0;

@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         // Before the graphics driver makes its first texture.
         NativeHeap.KeepBigBlocksMappedAlone();
         string? replay = null;
@@ -30,6 +31,7 @@ public static class Program
             options.ReplayPath = replay;
             DecodeFirstScenePictures(options.StartScene);
             using var game = new SnowfrontGame(options);
+            StartupTrace.Mark("window");
             game.Run();
             return game.ExitCode;
         }
@@ -53,7 +55,10 @@ public static class Program
         {
             string? first = startScene is null ? ScenePictures.SceneAt(content, 0)
                 : int.TryParse(startScene, out int index) ? ScenePictures.SceneAt(content, index) : startScene;
-            return first is null ? Task.CompletedTask : PictureDecoder.DecodeAhead(ScenePictures.Of(content, first));
+            if (first is null) return Task.CompletedTask;
+            var pictures = ScenePictures.Of(content, first);
+            StartupTrace.Mark("decodeStart");
+            return PictureDecoder.DecodeAhead(pictures).ContinueWith(_ => StartupTrace.Mark("decoded"), TaskScheduler.Default);
         });
     }
 }

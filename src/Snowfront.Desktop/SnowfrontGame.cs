@@ -77,8 +77,10 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        StartupTrace.Mark("graphicsDevice");
         base.Initialize();
         StartEngine();
+        StartupTrace.Mark("firstScene");
     }
 
     private void StartEngine()
@@ -113,10 +115,14 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         Resources.RegisterLoader(new OggClipLoader());
         _input = new MonoGameInput(this);
         Input.Source = _input;
+        StartupTrace.Mark("audioStart");
         AudioSystem.Backend = MonoGameAudioBackend.TryCreate() ?? new NullAudioBackend();
+        StartupTrace.Mark("audio");
         Screen.SetDpi(DisplayDensity.Query());
         SyncScreenSize();
+        StartupTrace.Mark("engine");
         _renderer = new GameRenderer(GraphicsDevice, Application.ContentRoot);
+        StartupTrace.Mark("renderer");
         _loop = new EngineLoop();
         StartFirstScene();
     }
@@ -192,6 +198,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             UiTrace.AfterFrame();
             _frames++;
         }
+        _timingLog?.Updated();
         if (Application.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -215,6 +222,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         _drawTimer.Restart();
         bool show = _renderer.Prepare(_message, pp.BackBufferWidth, pp.BackBufferHeight, forced);
         _drawTimer.Stop();
+        if (PicturesShown == 0) StartupTrace.Mark("firstRecorded");
+        _timingLog?.Recorded();
         _allocatedWhileRecording = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (!show)
         {

@@ -36,6 +36,7 @@ public sealed class DesktopBenchmark : IBenchmark
             var result = RunOnce(exe);
             Console.Error.WriteLine($"  first picture {result.FirstPictureMs} ms, menu {result.MenuDrawnMs} ms, menu idle {result.MenuCpu:F1} % / {result.MenuRss:F0} MB, " +
                                     $"battle idle {result.BattleCpu:F1} % / {result.BattleRss:F0} MB, longest frame loading the level {result.LevelLoadLongestMs:F1} ms");
+            if (result.Startup is not null) Console.Error.WriteLine($"  startup, ms from the process start: {result.Startup}");
             foreach (var change in result.Changes) Console.Error.WriteLine($"  {change.From} → {change.To}: longest frame {change.LongestMs:F1} ms");
             results.Add(result);
         }
@@ -88,6 +89,7 @@ public sealed class DesktopBenchmark : IBenchmark
             result.BattleCpu = ProcessMeter.CpuPercentOver(game.Id, MeasureSeconds);
             result.BattleRss = ProcessMeter.ResidentMb(game.Id);
             result.Changes = frames.Changes.ToList();
+            result.Startup = frames.Startup;
             var load = result.Changes.FirstOrDefault(c => c.To == "Level1");
             result.LevelLoadLongestMs = load.To is null ? double.NaN : load.LongestMs;
             return result;

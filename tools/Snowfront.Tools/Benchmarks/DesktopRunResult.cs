@@ -11,4 +11,7 @@ public sealed class DesktopRunResult
     public double BattleRss { get; set; }
     public double LevelLoadLongestMs { get; set; } = double.NaN;
     public List<(string From, string To, double LongestMs)> Changes { get; set; } = new();
+
+    /// <summary>The game's own startup steps (milliseconds from its process start, as JSON), when it wrote them.</summary>
+    public string? Startup { get; set; }
 }

@@ -11,6 +11,7 @@ public sealed class FrameLogReader(string path)
     private readonly Dictionary<string, long> _shownAt = new(StringComparer.Ordinal);
     private readonly List<(string From, string To, double LongestMs)> _changes = new();
     private long _firstShownUnixMs = -1;
+    private string? _startup;
 
     /// <summary>Unix milliseconds of the first picture of all, or -1.</summary>
     public long FirstShownUnixMs
@@ -19,6 +20,16 @@ public sealed class FrameLogReader(string path)
         {
             Refresh();
             return _firstShownUnixMs;
+        }
+    }
+
+    /// <summary>Milliseconds from the game's process start to each step of starting up (a JSON object), or null.</summary>
+    public string? Startup
+    {
+        get
+        {
+            Refresh();
+            return _startup;
         }
     }
 
@@ -72,6 +83,9 @@ public sealed class FrameLogReader(string path)
                 string scene = e.GetProperty("scene").GetString() ?? "";
                 _shownAt.TryAdd(scene, ms);
                 if (_firstShownUnixMs < 0) _firstShownUnixMs = ms;
+                break;
+            case "startup":
+                _startup = e.GetProperty("msFromProcessStart").GetRawText();
                 break;
             case "sceneChange":
                 _changes.Add((e.GetProperty("from").GetString() ?? "", e.GetProperty("to").GetString() ?? "", e.GetProperty("longestFrameMs").GetDouble()));
