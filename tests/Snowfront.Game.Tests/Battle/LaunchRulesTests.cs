@@ -10,10 +10,11 @@ using Xunit;
 namespace Snowfront.Game.Tests.Battle;
 
 /// <summary>
-/// Each shot is heard with its own ammunition's launch sound, whichever side fires it; only the tester's
-/// hand-aimed shot for the enemies is silent.
+/// The launch rules of each side: every shot is heard with its own ammunition's launch sound, whichever side
+/// fires it (only the tester's hand-aimed shot is silent); the player's shot counts as a shot made and leaves
+/// the launch counter running, an enemy's restarts it and counts nothing.
 /// </summary>
-public sealed class LaunchSoundTests : AudioTestBase
+public sealed class LaunchRulesTests : AudioTestBase
 {
     private GameControl LoadBattleOnPlayersTurn(bool testing = false)
     {
@@ -34,12 +35,17 @@ public sealed class LaunchSoundTests : AudioTestBase
     {
         var control = LoadBattleOnPlayersTurn();
         control.ammoUsed = ammo;
+        control.projectileLaunched = true;
+        control.launchedCount = 17;
         GameControl.LaunchRot = Quaternion.Identity;
         GameControl.LaunchSpeed = 8f;
         GameControl.callLaunch = true;
         Host.Step(1);
 
         Assert.Equal(TurnStates.ShotLaunched, control.gameState);
+        Assert.Equal(1, GameObject.FindWithTag(Tags.Projectile)!.GetComponent<Snowfront.Game.World.ProjectileScript>()!.Team);
+        Assert.Equal(1, control.shotsMade);
+        Assert.True(control.launchedCount >= 17, $"launch counter restarted: {control.launchedCount}");
         Assert.Contains(heard, PlayedPaths());
         Assert.DoesNotContain(notHeard, PlayedPaths());
     }
@@ -54,9 +60,14 @@ public sealed class LaunchSoundTests : AudioTestBase
         BattleFixture.Penguin("Enemy_1").AmmoType = ammo;
         control.gameState = TurnStates.EnemyTurn;
         control.initTurn = true;
+        control.projectileLaunched = true;
+        control.launchedCount = 17;
         Host.StepUntil(() => control.gameState == TurnStates.ShotLaunched, GameControl.EnemyAimFrames + 200);
 
         Assert.Equal(ammo, control.ammoUsed);
+        Assert.Equal(-1, GameObject.FindWithTag(Tags.Projectile)!.GetComponent<Snowfront.Game.World.ProjectileScript>()!.Team);
+        Assert.Equal(0, control.shotsMade);
+        Assert.True(control.launchedCount < 17, $"launch counter kept running: {control.launchedCount}");
         Assert.Contains(heard, PlayedPaths());
         Assert.DoesNotContain(notHeard, PlayedPaths());
     }
