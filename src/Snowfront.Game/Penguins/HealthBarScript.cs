@@ -27,6 +27,9 @@ public sealed class HealthBarScript : Behaviour
     public Text? HealthText;
 
     private GunManScript? _gunMan;
+    private Rigidbody2D? _ownerBody;
+    private Vector3 _restLocal;
+    private Vector3 _written = new(float.NaN);
     private bool _showNumbers;
     private int _shownPoints = -1;
     private NeutralScript? _neutral;
@@ -69,6 +72,41 @@ public sealed class HealthBarScript : Behaviour
         if (r < scale.X) barMask.Transform.LocalScale = new Vector3(MathF.Max(r, scale.X * ShrinkPerFrame), scale.Y, scale.Z);
     }
 
+    /// <summary>
+    /// Holds the bar level on screen and above its owner's body however the owner tumbles: as a child it
+    /// would turn with a penguin knocked head over heels and end up beside or under it, looking like a
+    /// loose stick. Its distance from the body stays as placed (battle setup and mirroring place it).
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var parent = Transform.Parent;
+        var camera = Camera.Main;
+        if (parent is null || camera is null || Character is null) return;
+        // A position not written here is a new resting place (set up, or the owner mirrored).
+        if (Transform.LocalPosition != _written) _restLocal = Transform.LocalPosition;
+        Vector3 centre = OwnerCentre();
+        float lift = Vector3.Distance(parent.TransformPoint(_restLocal), centre);
+        Vector3 up = camera.Transform.Up;
+        Vector3 at = centre + new Vector3(up.X, up.Y, 0f) * lift;
+        Vector3 local = parent.InverseTransformPoint(new Vector3(at.X, at.Y, parent.TransformPoint(_restLocal).Z));
+        Transform.LocalPosition = local;
+        _written = Transform.LocalPosition;
+        // Level with the screen: the screen's right, seen from the parent (which may be turned and
+        // mirrored), is the way the bar's own x axis must point.
+        Vector3 right = parent.InverseTransformVector(camera.Transform.Right);
+        if (right.X * right.X + right.Y * right.Y < 1e-12f) return;
+        var e = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new Vector3(e.X, e.Y, MathF.Atan2(right.Y, right.X) * Mathf.Rad2Deg);
+    }
+
+    private Vector3 OwnerCentre()
+    {
+        var owner = Character!.Transform.Position;
+        if (_ownerBody is null || !Exists(_ownerBody)) return owner;
+        Vector2 c = _ownerBody.WorldCenterOfMass;
+        return new Vector3(c.X, c.Y, owner.Z);
+    }
+
     // The label is rewritten only when the whole number changes, so a quiet frame allocates nothing.
     private void ShowPoints()
     {
@@ -84,6 +122,7 @@ public sealed class HealthBarScript : Behaviour
         if (_gunMan is not null || _neutral is not null || Character is null) return;
         if (Character.CompareTag(PenguinNames.NeutralTag)) _neutral = Character.GetComponent<NeutralScript>();
         else _gunMan = Character.GetComponent<GunManScript>();
+        _ownerBody = Character.GetComponent<Rigidbody2D>();
     }
 
     private float OwnerHealth() => _gunMan?.Health ?? _neutral?.Health ?? targetHealth;

@@ -76,6 +76,7 @@ public sealed partial class CollisionHandler
         CameraController.zoomInEvent = true;
         AddIceParticle.AddIcebits(GameObject, EffectNames.Bits);
         AddSmokeGun.AddSmoke(GameObject, EffectNames.Explosion, 1);
+        ExplosionFlash.Show(Transform.Position);
         Shake(RocketShake);
         SoundManager.PlaySFX(SoundNames.Explosion);
         if (body is not null) body.Velocity = Vector2.Zero;

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Penguins;
 
@@ -20,6 +21,41 @@ public sealed class HealthBarTests : GameTestBase
     }
 
     private float SmallFill => _small.barMask!.Transform.LocalScale.X;
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(180f, 0f, 1f)]    // head over heels
+    [InlineData(100f, 0f, -1f)]   // on its side, mirrored
+    [InlineData(-135f, 30f, -1f)] // tumbling under a rolled camera
+    public void A_tumbling_penguins_small_bar_stays_level_on_screen_and_above_it(float penguinZ, float cameraZ, float scaleX)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.Transform.Rotation = Rotations.Euler(0f, 0f, cameraZ);
+        _penguin.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        _penguin.ScaleHealthbars();
+        _penguin.Health = 40f;
+        Host.StepUntil(() => _small.barActive, 40);
+        float standingLift = Vector3.Distance(_small.Transform.Position, Centre());
+
+        _penguin.Transform.Rotation = Rotations.Euler(0f, 0f, penguinZ);
+        Host.Step();
+
+        Vector3 offset = _small.Transform.Position - Centre();
+        Vector3 up = camera.Transform.Up, right = camera.Transform.Right;
+        Assert.Equal(standingLift, Vector3.Dot(offset, up), 2);
+        Assert.Equal(0f, Vector3.Dot(offset, right), 2);
+        // As drawn: the bar's own x axis through every parent's turn and mirror.
+        Vector3 along = Vector3.TransformNormal(Vector3.UnitX, _small.Transform.LocalToWorldMatrix);
+        Assert.Equal(0f, Vector3.Dot(Vector3.Normalize(along), up), 2);
+    }
+
+    private Vector3 Centre()
+    {
+        var c = _penguin.rb2d!.WorldCenterOfMass;
+        return new Vector3(c.X, c.Y, _small.Transform.Position.Z);
+    }
 
     [Fact]
     public void Unhurt_penguin_never_shows_its_small_bar()

@@ -74,6 +74,19 @@ public static class ParticleArt
         Ink.Fill(c, Ink.Circle(32, 32, 25), SKColors.White);
     }
 
+    /// <summary>
+    /// A rocket's blast, 192 x 192: a ragged orange burst round a yellow one and a white-hot core, in the
+    /// hit star's ink so the two read as one family.
+    /// </summary>
+    public static void ExplosionFlash(SKCanvas c, float w, float h)
+    {
+        using var outer = Ink.Star(96, 96, 90, 58, 13, 0.15f);
+        Ink.Blob(c, outer, new SKColor(0xFF, 0x7A, 0x2A), Red, Line, 0.25f);
+        using var middle = Ink.Star(96, 96, 66, 44, 11, 0.4f);
+        Ink.Blob(c, middle, new SKColor(0xFF, 0xF0, 0x9A), Palette.Yellow, 4, 0.4f, YellowDark);
+        Ink.Fill(c, Ink.Circle(96, 96, 30), SKColors.White.A(240));
+    }
+
     /// <summary>The hit star shown at a penguin's contact point, 160 x 160.</summary>
     public static void HitStar(SKCanvas c, float w, float h)
     {

@@ -138,6 +138,7 @@ public static class SpriteCatalog
         s.Add(W("graphics/yellowsquare", 24, 24, (c, w, h) => ParticleArt.Square(c, w, h, Yellow, YellowDark)));
         s.Add(W("graphics/blacksquare", 24, 24, (c, w, h) => ParticleArt.Square(c, w, h, Charcoal, Outline)));
         s.Add(W("graphics/hitstar", 160, 160, ParticleArt.HitStar));
+        s.Add(W("graphics/explosion_flash", 192, 192, ParticleArt.ExplosionFlash));
 
         // Scenery. The planet, sea bed and sea are one unit across at scale 1.
         s.Add(new SpriteRecipe("graphics/planet_fill", 1024, 1024, SceneryArt.PlanetFill, 0.5f, 0.5f, 1024));

@@ -5,13 +5,14 @@ namespace Snowfront.Tools;
 
 /// <summary>
 /// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..." | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png]</c>
-/// or <c>simulate --replay FILE [--frames N]</c>:
+/// or <c>simulate --replay FILE [--frames N] [--capture FILE.png]</c>:
 /// runs a scene headlessly on the virtual clock and reports what is alive at the end. In a battle, each
 /// scripted drag is made on the next player turn (see <see cref="ShotDriver"/>), or with <c>--autopilot</c>
 /// the <see cref="Autopilot"/> chooses every drag; <c>--fast-forward</c> holds the fast-forward whenever the
 /// player is not aiming; the report gives the seconds a player waits from each release to the next turn
 /// (frames shown at 60 per second); <c>--record</c> saves the battle as a replay file, which
-/// <c>--replay</c> plays back (its last line's <c>result</c> is the recorded battle's); <c>--until</c> stops the
+/// <c>--replay</c> plays back (its last line's <c>result</c> is the recorded battle's; with <c>--capture</c>
+/// it is watched in the real window instead and pictured after <c>--frames</c> frames); <c>--until</c> stops the
 /// run early, with <c>--frames</c> as the limit; <c>--capture</c> plays the same drags in the real window
 /// and saves a picture after <c>--frames</c> frames. The progress store is kept in memory unless a store file
 /// is named, so the player's saved progress is never touched.
@@ -21,11 +22,16 @@ public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png] | --replay FILE | --campaign [--seed S] [--store FILE]";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png] | --replay FILE [--capture FILE.png --frames N] | --campaign [--seed S] [--store FILE]";
 
     public int Run(ToolArgs args)
     {
-        if (args.Get("replay") is { } replayFile) return ReplayRun.Play(replayFile, args.GetInt("frames", 0));
+        if (args.Get("replay") is { } replayFile)
+        {
+            return args.Get("capture") is { } still
+                ? ReplayCapture(replayFile, args.GetInt("frames", 0), still)
+                : ReplayRun.Play(replayFile, args.GetInt("frames", 0));
+        }
         if (args.Has("campaign")) return Campaign(args.GetInt("seed", 1), args.Get("store"));
         string scene = args.Get("scene") ?? throw new ToolUsageException("--scene is required");
         int frames = args.GetInt("frames", 600);
@@ -107,6 +113,36 @@ public sealed class SimulateCommand : IToolCommand
             levels = campaign.Battles,
         });
         return finished ? 0 : 1;
+    }
+
+    /// <summary>A saved battle watched in the real window; a picture after <paramref name="frames"/> frames of it.</summary>
+    private static int ReplayCapture(string replayFile, int frames, string picture)
+    {
+        if (frames < 1) throw new ToolUsageException("--frames must be at least 1 with --capture");
+        if (BattleRecording.Load(replayFile, out string? error) is null)
+        {
+            Console.Error.WriteLine($"simulate: {error}");
+            JsonLine.Write(new { replay = replayFile, error });
+            return 1;
+        }
+        string store = Path.Combine(Path.GetTempPath(), $"snowfront-simulate-{Environment.ProcessId}.json");
+        var options = new Snowfront.Desktop.GameOptions
+        {
+            ReplayPath = replayFile,
+            CapturePath = picture,
+            CaptureAfterFrames = frames,
+            StorePath = store,
+            WriteLogFile = false,
+        };
+        bool written;
+        using (var game = new Snowfront.Desktop.SnowfrontGame(options))
+        {
+            game.Run();
+            written = game.ExitCode == 0 && game.Message is null && File.Exists(picture);
+        }
+        File.Delete(store);
+        JsonLine.Write(new { replay = replayFile, frames, capture = picture, written });
+        return written ? 0 : 1;
     }
 
     /// <summary>The same drags in the real window; a picture after <paramref name="frames"/> frames.</summary>
