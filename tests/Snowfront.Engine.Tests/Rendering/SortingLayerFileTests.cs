@@ -31,33 +31,16 @@ public sealed class SortingLayerFileTests : IDisposable
         _host = StartOn(_content.Root);
     }
 
-    private static SpriteRenderer Add(string name, string layer, int order)
-    {
-        var r = new GameObject(name).AddComponent<SpriteRenderer>();
-        r.SortingLayerName = layer;
-        r.SortingOrder = order;
-        return r;
-    }
-
-    private static string DrawOrder()
-    {
-        var registry = World.Current.Rendering;
-        registry.Refresh();
-        var names = new List<string>();
-        for (int i = 0; i < registry.RendererCount; i++) names.Add(registry.RendererAt(i).Name);
-        return string.Join(" ", names);
-    }
-
     [Fact]
     public void The_host_reads_the_order_from_its_content_folder_at_start()
     {
         _content.Write(SortingLayers.FileName, "// back to front\n{ \"sortingLayers\": [\"Far\", \"Default\", \"Near\",] }");
         Restart();
         Assert.Equal(new[] { "Far", "Default", "Near" }, SortingLayers.All);
-        Add("near", "Near", -5);
-        Add("plain", "Default", 0);
-        Add("far", "Far", 99);
-        Assert.Equal("far plain near", DrawOrder());
+        DrawOrderProbe.Add("near", "Near", -5);
+        DrawOrderProbe.Add("plain", "Default", 0);
+        DrawOrderProbe.Add("far", "Far", 99);
+        Assert.Equal("far plain near", DrawOrderProbe.DrawOrder());
     }
 
     [Fact]
@@ -67,10 +50,10 @@ public sealed class SortingLayerFileTests : IDisposable
         SortingLayers.Load(_content.Root);
         Assert.Equal(new[] { SortingLayers.Default }, SortingLayers.All);
         Assert.Contains(log.Lines, l => l.Contains(SortingLayers.FileName) && l.Contains("cannot read"));
-        Add("sea", "Sea", 2);
-        Add("penguin", "Penguins", 1);
-        Add("back", "Default", 0);
-        Assert.Equal("back penguin sea", DrawOrder());
+        DrawOrderProbe.Add("sea", "Sea", 2);
+        DrawOrderProbe.Add("penguin", "Penguins", 1);
+        DrawOrderProbe.Add("back", "Default", 0);
+        Assert.Equal("back penguin sea", DrawOrderProbe.DrawOrder());
     }
 
     [Theory]
@@ -88,9 +71,9 @@ public sealed class SortingLayerFileTests : IDisposable
         string error = Assert.Single(log.Lines, l => l.Contains("sorting layers"));
         Assert.Contains(path, error);
         Assert.Contains(problem, error);
-        Add("sea", "Sea", 1);
-        Add("back", "Default", 0);
-        Assert.Equal("back sea", DrawOrder());
+        DrawOrderProbe.Add("sea", "Sea", 1);
+        DrawOrderProbe.Add("back", "Default", 0);
+        Assert.Equal("back sea", DrawOrderProbe.DrawOrder());
     }
 
     [Fact]
@@ -110,10 +93,10 @@ public sealed class SortingLayerFileTests : IDisposable
     public void Renderers_already_drawn_follow_a_new_order()
     {
         SortingLayers.Use(SortingLayerOrder.Parse("{ \"sortingLayers\": [\"Default\", \"Sea\", \"Sky\"] }", "a"));
-        Add("sky", "Sky", 0);
-        Add("sea", "Sea", 0);
-        Assert.Equal("sea sky", DrawOrder());
+        DrawOrderProbe.Add("sky", "Sky", 0);
+        DrawOrderProbe.Add("sea", "Sea", 0);
+        Assert.Equal("sea sky", DrawOrderProbe.DrawOrder());
         SortingLayers.Use(SortingLayerOrder.Parse("{ \"sortingLayers\": [\"Default\", \"Sky\", \"Sea\"] }", "b"));
-        Assert.Equal("sky sea", DrawOrder());
+        Assert.Equal("sky sea", DrawOrderProbe.DrawOrder());
     }
 }
