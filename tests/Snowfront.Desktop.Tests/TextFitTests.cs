@@ -180,7 +180,7 @@ public sealed class TextFitTests : IDisposable
         foreach (string text in NewerTextsOf(label)) yield return text;
     }
 
-    /// <summary>The comfort settings' names and states, the controls hint and the shout subtitles, in the language set now.</summary>
+    /// <summary>The comfort settings' names and states, the controls hint, the replay's badge and the shout subtitles, in the language set now.</summary>
     private static IEnumerable<string> NewerTextsOf(Text label)
     {
         string language = LanguageSetting.Current;
@@ -197,6 +197,8 @@ public sealed class TextFitTests : IDisposable
             yield return ExtraTexts.Get(prompt.KeyboardText, language);
             yield return ExtraTexts.Get(prompt.GamepadText, language);
         }
+        var badge = label.GetComponentInParent<ReplayBadge>();
+        if (badge is not null && badge.BadgeText == label) yield return ExtraTexts.Get(ExtraTexts.WatchingAgain, language);
         var subtitles = label.GetComponentInParent<ShoutSubtitles>();
         if (subtitles is not null && subtitles.Label == label)
         {

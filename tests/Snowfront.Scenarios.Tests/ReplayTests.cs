@@ -67,6 +67,7 @@ public sealed class ReplayTests : IDisposable
         fresh.LoadScene(loaded!.Scene);
         Assert.True(fresh.StepUntil(() => BattleRecorder.LastReplayOutcome is not null, loaded.Input.Frames + 600) > 0, "the saved replay never ended");
         Assert.Equal(expected, JsonSerializer.Serialize(BattleRecorder.LastReplayOutcome));
+        Assert.Same(loaded, BattleRecorder.Last); // its result panel offers to watch it again
     }
 
     // Everything that only changes what is heard or seen, turned the other way from a new player's defaults.
@@ -159,10 +160,12 @@ public sealed class ReplayTests : IDisposable
         run.Run(BattleScenarios.BattleFrameLimit);
         Assert.True(run.Stopped, $"no result after {run.Frames} frames");
         host.ScriptedInput.HoldKey(Keys.F, false);
+        Assert.False(BadgeShown(), "a battle played is no replay");
 
         BattleRecorder.WatchAgain();
         host.Step(400);
         Assert.True(BattleRecorder.Replaying);
+        Assert.True(BadgeShown(), "a replay should say it is one");
         Assert.True(Input.GetKey(Keys.F), "the recorded player held F here");
         Assert.Equal(1, FastForward.FramesPerShownFrame);
 
@@ -185,7 +188,12 @@ public sealed class ReplayTests : IDisposable
         host.Step();
         Assert.Equal(1, FastForward.FramesPerShownFrame);
         host.ScriptedInput.Release();
+        host.StepUntil(() => BattleRecorder.LastReplayOutcome is not null, BattleScenarios.BattleFrameLimit);
+        host.Step();
+        Assert.False(BadgeShown(), "the badge goes once the replayed battle is decided");
     }
+
+    private static bool BadgeShown() => GameObject.FindObjectOfType<ReplayBadge>()?.BadgeText?.GameObject.ActiveSelf == true;
 
     // The screen point (pixels, y up) at the middle of a control of the battle's HUD.
     private static Vector2 OnScreen(GameObject control)

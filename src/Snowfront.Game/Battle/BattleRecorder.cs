@@ -213,6 +213,8 @@ public static class BattleRecorder
         {
             ReleaseControls();
             LastReplayOutcome = outcome;
+            // A battle opened from a file can be watched again from its own result panel.
+            Last ??= Playing;
             return;
         }
         if (_current is null || _recording is null) return;

@@ -18,8 +18,17 @@ public sealed class FastForwardButton : Behaviour, IPointerDownHandler, IPointer
 
     public void OnPointerUp(PointerEventData eventData) => FastForward.HudHeld = false;
 
-    protected override void Update() =>
+    protected override void Update()
+    {
+        // Once the battle is decided there is nothing left to hurry, and beside the result panel's green
+        // "next" button it would read as a second one.
+        if (GameControl.BattleFinished)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
         FastForward.ViewerHudHeld = BattleRecorder.LiveInput is { } live && HeldOverThis(live);
+    }
 
     private bool HeldOverThis(InputFrame live)
     {

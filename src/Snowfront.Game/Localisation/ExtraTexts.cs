@@ -24,6 +24,7 @@ public static class ExtraTexts
     public const string ColourBlindPalette = "colour-blind palette";
     public const string On = "on";
     public const string Off = "off";
+    public const string WatchingAgain = "watching again";
 
     /// <summary>The order of the value columns in <see cref="Rows"/>.</summary>
     private static readonly string[] Columns =
@@ -52,6 +53,7 @@ public static class ExtraTexts
         new[] { ColourBlindPalette, "colour-blind colours", "kleurenblind-kleuren", "Farben bei Farbenblindheit", "renk körü renkleri", "couleurs daltoniens", "colores daltónicos", "cores para daltónicos", "cores para daltônicos", "Colori per daltonici" },
         new[] { On, "on", "aan", "an", "açik", "oui", "sí", "lig.", "lig.", "sì" },
         new[] { Off, "off", "uit", "aus", "kapali", "non", "no", "desl.", "desl.", "no" },
+        new[] { WatchingAgain, "REPLAY – hold F or the right button to speed up", "HERHALING – houd F of de rechterknop vast om te versnellen", "WIEDERHOLUNG – F oder die rechte Taste halten zum Vorspulen", "TEKRAR – hizlandirmak için F'yi ya da sag tusu basili tut", "REVOIR – maintiens F ou le bouton droit pour accélérer", "REPETICIÓN – mantén F o el botón derecho para acelerar", "REPETIÇÃO – mantém F ou o botão direito para acelerar", "REPRISE – segure F ou o botão direito para acelerar", "REPLAY – tieni premuto F o il tasto destro per accelerare" },
     };
 
     private static readonly Dictionary<string, string[]> ByKey = BuildIndex();
