@@ -11,6 +11,9 @@ internal sealed class FontMetrics
 {
     public const string FontFile = "fonts/Comfortaa-Bold.ttf";
 
+    /// <summary>Pixels along each side of a page of glyphs.</summary>
+    public const int GlyphPageSize = 512;
+
     private readonly FontSystem? _fonts;
 
     public FontMetrics(string contentRoot)
@@ -39,7 +42,9 @@ internal sealed class FontMetrics
     // so that happens now, where the built-in font can take over, not in the middle of a frame.
     private static FontSystem? TryCreateFonts(byte[] font, string name)
     {
-        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        // One set of glyph pages for every scene; the letters of the menus and a battle fit on one page of
+        // 512 × 512 (1 MB), and a page is added only when one fills up.
+        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize });
         try
         {
             fonts.AddFont(font);
