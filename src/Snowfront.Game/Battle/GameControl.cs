@@ -12,7 +12,8 @@ namespace Snowfront.Game.Battle;
 /// typed penguins, the <see cref="PenguinRegistration"/> of the first frame, the <see cref="TurnTable"/>
 /// from each turn state to its start and per-frame work, the <see cref="PlayerTurn"/>, the
 /// <see cref="EnemyAim"/>, the <see cref="ShotAftermath"/>, the one <see cref="ShotLauncher"/> both sides
-/// fire with, the <see cref="TrajectoryPreview"/> and the <see cref="BattleEnd"/>.
+/// fire with, the <see cref="TrajectoryPreview"/>, the <see cref="Blast"/> of a rocket, the
+/// <see cref="MissFeedback"/> and the <see cref="BattleEnd"/>.
 /// </summary>
 public sealed partial class GameControl : Behaviour
 {
@@ -234,6 +235,7 @@ public sealed partial class GameControl : Behaviour
     private readonly BattleEnd _battleEnd;
     private readonly PenguinRegistration _registration;
     private readonly MissFeedback _missFeedback;
+    private readonly Blast _blast;
     private readonly TurnTable _turns;
 
     public GameControl()
@@ -246,6 +248,7 @@ public sealed partial class GameControl : Behaviour
         _battleEnd = new BattleEnd(this);
         _registration = new PenguinRegistration(this);
         _missFeedback = new MissFeedback(this);
+        _blast = new Blast(this);
         _turns = MakeTurnTable();
     }
 
