@@ -28,7 +28,24 @@ public sealed class FastForwardButton : Behaviour, IPointerDownHandler, IPointer
             return;
         }
         FastForward.ViewerHudHeld = BattleRecorder.LiveInput is { } live && HeldOverThis(live);
+        ShowEngaged(FastForward.Engaged);
     }
+
+    // Lit and a little larger while the battle runs fast, however it was asked for (F, the right
+    // button or this one), so the player sees why everything hurries.
+    private void ShowEngaged(bool engaged)
+    {
+        if (engaged == _lit) return;
+        _lit = engaged;
+        _image ??= GetComponent<Image>();
+        if (_image is not null) _image.Color = engaged ? LitTint : Color.White;
+        Transform.LocalScale = engaged ? new Vector3(LitScale, LitScale, 1f) : Vector3.One;
+    }
+
+    private static readonly Color LitTint = new(255, 244, 170);
+    private const float LitScale = 1.12f;
+    private Image? _image;
+    private bool _lit;
 
     private bool HeldOverThis(InputFrame live)
     {

@@ -54,6 +54,27 @@ public sealed class FastForwardTests : GameTestBase
     }
 
     [Fact]
+    public void The_hud_button_lights_up_while_the_battle_runs_fast_however_that_was_asked_for()
+    {
+        new BattleFixture().Load(Host);
+        var button = new GameObject("FastForwardBtn");
+        var image = button.AddComponent<Image>();
+        button.AddComponent<FastForwardButton>();
+        Host.Step();
+        Assert.Equal(Microsoft.Xna.Framework.Color.White, image.Color);
+
+        Host.ScriptedInput.HoldKey(Keys.F, true);
+        Host.Step(2);
+        Assert.NotEqual(Microsoft.Xna.Framework.Color.White, image.Color);
+        Assert.True(button.Transform.LocalScale.X > 1f, "a lit button stands out a little");
+
+        Host.ScriptedInput.HoldKey(Keys.F, false);
+        Host.Step(2);
+        Assert.Equal(Microsoft.Xna.Framework.Color.White, image.Color);
+        Assert.Equal(1f, button.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void A_shown_frame_runs_the_frames_asked_for_and_stops_at_a_scene_change()
     {
         int before = Time.FrameCount;
