@@ -74,6 +74,41 @@ public sealed class EnemyTuningTests
     }
 
     [Fact]
+    public void A_chosen_spread_is_written_as_the_third_number_and_a_kept_one_left_alone()
+    {
+        var respread = new[] { new TunedLaunch("Enemy_1", 12.5f, -4.25f, 0.5f, 11f, 3f, spread: 7.5f, oldSpread: 10f) };
+        Assert.Equal(Level.Replace("[11.0, 3.0, 10.0]", "[12.5, -4.25, 7.5]"), LaunchValuesFile.Rewrite(Level, respread, out _));
+
+        var kept = new[] { new TunedLaunch("Enemy_1", 12.5f, -4.25f, 0.5f, 11f, 3f, spread: 10f, oldSpread: 10f) };
+        Assert.False(kept[0].SpreadChanged);
+        Assert.Equal(Level.Replace("[11.0, 3.0, 10.0]", "[12.5, -4.25, 10.0]"), LaunchValuesFile.Rewrite(Level, kept, out _));
+
+        // An enemy that had the battle's standard spread gets a spread of its own after its aim.
+        string twoValues = Level.Replace("[11.0, 3.0, 10.0]", "[11.0, 3.0]");
+        var standard = new[] { new TunedLaunch("Enemy_1", 11f, 3f, 0.5f, 11f, 3f, spread: 4.5f, oldSpread: GameControl.StandardDeviation) };
+        var root = System.Text.Json.Nodes.JsonNode.Parse(LaunchValuesFile.Rewrite(twoValues, standard, out var written))!;
+        var values = root["objects"]![1]!["overrides"]![0]!["fields"]!["Launch_h1"]![0]!["_launchVars"]!.AsArray();
+        Assert.Equal(new[] { "Enemy_1" }, written);
+        Assert.Equal(new[] { 11f, 3f, 4.5f }, values.Select(v => (float)v!).ToArray());
+    }
+
+    [Fact]
+    public void The_spread_under_trial_is_the_one_the_enemy_fires_with()
+    {
+        // Level 1's enemy aimed straight at the hero: with almost no spread it lands where it is aimed,
+        // with a very wide one its power is drawn far from it, so only a spread that reaches the shot
+        // makes the narrow one strike more often.
+        const float power = 11.6f, angle = 3f;
+        int wide = 0, narrow = 0;
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            if (EnemyTurnTrial.Play("Level1", seed, "Enemy_1", power, angle, spread: 30f).Struck) wide++;
+            if (EnemyTurnTrial.Play("Level1", seed, "Enemy_1", power, angle, spread: 0.1f).Struck) narrow++;
+        }
+        Assert.True(narrow > wide, $"a spread of 0.1 struck {narrow} of 6 turns, one of 30 struck {wide}");
+    }
+
+    [Fact]
     public void An_enemy_without_launch_values_gets_them()
     {
         string level = Level.Replace("\"Launch_h1\": [{\"_launchVars\": [11.0, 3.0, 10.0]}]", "\"Launch_h1\": []");

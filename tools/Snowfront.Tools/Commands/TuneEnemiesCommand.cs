@@ -16,8 +16,9 @@ namespace Snowfront.Tools;
 /// judged as the level's own are those in that file, even when the program's copy of the content is stale.
 /// <c>--dry-run</c> reports without writing; <c>--check [--first-seed S]</c> only plays the level's own
 /// values on seeds S to S + N − 1 and counts their strikes. <c>--target-rate P</c> tunes each enemy's aim
-/// towards a hit rate P instead of the most hits (<see cref="RateTuner"/>, 40 seeds unless --seeds is
-/// given); <c>--target-rate campaign</c> takes the level's place on the campaign's rising curve.
+/// towards a hit rate P instead of the most hits, narrowing its spread where no aim strikes often enough
+/// (<see cref="RateTuner"/>, 40 seeds unless --seeds is given); <c>--target-rate campaign</c> takes the
+/// level's place on the campaign's rising curve.
 /// </summary>
 public sealed class TuneEnemiesCommand : IToolCommand
 {
@@ -44,7 +45,7 @@ public sealed class TuneEnemiesCommand : IToolCommand
         if (seeds < 1 || count < 0) throw new ToolUsageException("--seeds must be at least 1 and --candidates not negative");
         string name, path;
         Dictionary<string, List<LaunchCandidate>> predicted;
-        var enemies = new List<(string name, float power, float angle)>();
+        var enemies = new List<(string name, float power, float angle, float spread)>();
         float maxPower;
         string? contentRoot = SourceContentRoot(scene, args);
         using (var host = new HeadlessHost(new HeadlessOptions { Seed = 1, ContentRoot = contentRoot }))
@@ -56,7 +57,7 @@ public sealed class TuneEnemiesCommand : IToolCommand
             predicted = EnemyTuner.PredictAll(control, count);
             foreach (var e in control.aEnemies)
             {
-                if (e.GetComponent<GunManScript>() is { } p) enemies.Add((e.Name, p.GetLaunchPower(), p.GetAimRot()));
+                if (e.GetComponent<GunManScript>() is { } p) enemies.Add((e.Name, p.GetLaunchPower(), p.GetAimRot(), p.GetDeviation() * 10f));
             }
             maxPower = MouseManager.maxPower;
         }
@@ -65,7 +66,7 @@ public sealed class TuneEnemiesCommand : IToolCommand
         if (args.Has("check")) return Check(name, verifier, enemies, args.GetInt("first-seed", 1));
         if (targetRate is { } rate) return TuneToRate(name, path, dryRun, verifier, enemies, rate);
         var tuned = new List<TunedLaunch>();
-        foreach (var (enemy, power, angle) in enemies)
+        foreach (var (enemy, power, angle, _) in enemies)
         {
             var candidates = predicted.TryGetValue(enemy, out var list) ? list : new List<LaunchCandidate>();
             var t = verifier.Choose(enemy, power, angle, candidates);
@@ -97,7 +98,7 @@ public sealed class TuneEnemiesCommand : IToolCommand
         return value;
     }
 
-    private static int TuneToRate(string name, string path, bool dryRun, LaunchVerifier verifier, List<(string name, float power, float angle)> enemies, float rate)
+    private static int TuneToRate(string name, string path, bool dryRun, LaunchVerifier verifier, List<(string name, float power, float angle, float spread)> enemies, float rate)
     {
         if (rate < 0f)
         {
@@ -106,7 +107,7 @@ public sealed class TuneEnemiesCommand : IToolCommand
             rate = RateTuner.TargetFor(level);
         }
         var tuner = new RateTuner(verifier, Console.WriteLine);
-        var tuned = enemies.ConvertAll(e => tuner.Tune(e.name, e.power, e.angle, rate));
+        var tuned = enemies.ConvertAll(e => tuner.Tune(e.name, e.power, e.angle, rate, e.spread));
         var changed = tuned.Where(t => t.Changed).ToList();
         var written = dryRun || changed.Count == 0 ? new List<string>() : LaunchValuesFile.Write(path, changed);
         int hits = tuned.Sum(t => t.hits), trials = tuned.Sum(t => t.trials);
@@ -117,14 +118,14 @@ public sealed class TuneEnemiesCommand : IToolCommand
     }
 
     /// <summary>Only plays real enemy turns with the level's own values and reports how many strike.</summary>
-    private static int Check(string name, LaunchVerifier verifier, List<(string name, float power, float angle)> enemies, int firstSeed)
+    private static int Check(string name, LaunchVerifier verifier, List<(string name, float power, float angle, float spread)> enemies, int firstSeed)
     {
         var rows = new List<object>();
-        foreach (var (enemy, power, angle) in enemies)
+        foreach (var (enemy, power, angle, spread) in enemies)
         {
             int hits = verifier.Strikes(enemy, power, angle, firstSeed);
-            Console.WriteLine($"  {enemy}: power {power}, angle {angle}: real strikes {hits}/{verifier.Seeds} (seeds {firstSeed} to {firstSeed + verifier.Seeds - 1})");
-            rows.Add(new { enemy, power, angle, hits, trials = verifier.Seeds });
+            Console.WriteLine($"  {enemy}: power {power}, angle {angle}, spread {spread}: real strikes {hits}/{verifier.Seeds} (seeds {firstSeed} to {firstSeed + verifier.Seeds - 1})");
+            rows.Add(new { enemy, power, angle, spread, hits, trials = verifier.Seeds });
         }
         JsonLine.Write(new { scene = name, check = true, firstSeed, turnsPlayed = verifier.TurnsPlayed, turnsUnfired = verifier.TurnsUnfired, enemies = rows });
         return 0;

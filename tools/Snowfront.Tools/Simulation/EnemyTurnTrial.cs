@@ -32,15 +32,16 @@ public static class EnemyTurnTrial
 
     /// <summary>
     /// Plays one enemy turn of <paramref name="scene"/> with <paramref name="seed"/>, from the content
-    /// folder <paramref name="contentRoot"/> (null: the one beside the program).
+    /// folder <paramref name="contentRoot"/> (null: the one beside the program), and with the spread
+    /// <paramref name="spread"/> (the third launch value) when it is a number.
     /// </summary>
-    public static EnemyTurnOutcome Play(string scene, int seed, string enemy, float power, float angle, string? contentRoot = null)
+    public static EnemyTurnOutcome Play(string scene, int seed, string enemy, float power, float angle, string? contentRoot = null, float spread = float.NaN)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, ContentRoot = contentRoot });
         PlayerProfile.ForScene(scene);
         if (!host.LoadScene(scene, out string? error)) throw new InvalidOperationException($"{scene}: {error}");
         var shooter = GameObject.Find(enemy)?.GetComponent<GunManScript>() ?? throw new InvalidOperationException($"{scene} has no enemy {enemy}");
-        SetLaunchValues(shooter, power, angle);
+        SetLaunchValues(shooter, power, angle, spread);
         // The enemy under trial shoots first: it gets the lowest shooting order of its side.
         int lowest = int.MaxValue;
         foreach (var other in GameObject.FindObjectsOfType<GunManScript>())
@@ -83,15 +84,26 @@ public static class EnemyTurnTrial
         return new EnemyTurnOutcome(true, lost > StrikeHealth, shooter.GameObject.Name, lost, launch, velocity, landing, predicted);
     }
 
-    /// <summary>Sets an enemy's launch power and aim (the first two of its launch values), keeping the rest.</summary>
-    public static void SetLaunchValues(GunManScript enemy, float power, float angle)
+    /// <summary>
+    /// Sets an enemy's launch power and aim (the first two of its launch values) and, when it is a number,
+    /// its spread (the third), keeping the rest.
+    /// </summary>
+    public static void SetLaunchValues(GunManScript enemy, float power, float angle, float spread = float.NaN)
     {
         if (enemy.Launch_h1.Length == 0) enemy.Launch_h1 = new[] { new GunManScript.LaunchVars() };
         var launch = enemy.Launch_h1[0] ??= new GunManScript.LaunchVars();
         var values = launch._launchVars ?? Array.Empty<float>();
-        if (values.Length < 2) Array.Resize(ref values, 2);
+        int needed = float.IsNaN(spread) ? 2 : 3;
+        if (values.Length < needed)
+        {
+            int had = values.Length;
+            Array.Resize(ref values, needed);
+            // An enemy without a spread of its own had the battle's standard one.
+            if (had < 3 && needed == 3) values[2] = GameControl.StandardDeviation;
+        }
         values[0] = power;
         values[1] = angle;
+        if (!float.IsNaN(spread)) values[2] = spread;
         launch._launchVars = values;
     }
 

@@ -7,10 +7,10 @@ using System.Text.Json.Nodes;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// Writes enemies' launch power and aim angle into a level file: only the first two numbers of each
-/// enemy's <c>Launch_h1[0]._launchVars</c> change, in place, and every other character of the file stays
-/// as it was. Only when an enemy has no such numbers yet is the file written anew (with the one-space
-/// indentation the level files are written with) to make room for them.
+/// Writes enemies' launch power and aim angle, and a spread where one was chosen, into a level file: only
+/// those numbers of each enemy's <c>Launch_h1[0]._launchVars</c> change, in place, and every other character
+/// of the file stays as it was. Only when an enemy has no such numbers yet is the file written anew (with
+/// the one-space indentation the level files are written with) to make room for them.
 /// </summary>
 public static class LaunchValuesFile
 {
@@ -39,12 +39,20 @@ public static class LaunchValuesFile
         {
             var vars = FindLaunchVars(objects, value.enemy, out bool made);
             if (vars is null) continue;
-            if (made || vars.Count < 2) remade = true;
+            int needed = value.SpreadChanged ? 3 : 2;
+            if (made || vars.Count < needed) remade = true;
             while (vars.Count < 2) vars.Add(0);
+            // An enemy without a spread of its own had the battle's standard one.
+            while (vars.Count < needed) vars.Add(Snowfront.Game.Battle.GameControl.StandardDeviation);
             replacements[vars.GetPath() + "[0]"] = value.power;
             replacements[vars.GetPath() + "[1]"] = value.angle;
             vars[0] = JsonValue.Create(value.power);
             vars[1] = JsonValue.Create(value.angle);
+            if (value.SpreadChanged)
+            {
+                replacements[vars.GetPath() + "[2]"] = value.spread;
+                vars[2] = JsonValue.Create(value.spread);
+            }
             written.Add(value.enemy);
         }
         if (remade) return Serialise(root);

@@ -32,7 +32,7 @@ public sealed class LaunchVerifier
     private readonly float _minPower, _maxPower;
     private readonly Action<string>? _log;
     private readonly string? _contentRoot;
-    private readonly Dictionary<(string, float, float, int), bool> _turns = new();
+    private readonly Dictionary<(string, float, float, float, int), bool> _turns = new();
 
     /// <param name="scene">The level, as the scene list names it.</param>
     /// <param name="seeds">Real turns each value is judged on, on the selection seeds and again on fresh ones.</param>
@@ -58,17 +58,20 @@ public sealed class LaunchVerifier
     /// <summary>Turns in which the enemy never fired (counted as misses).</summary>
     public int TurnsUnfired { get; private set; }
 
-    /// <summary>Real turns that strike a hero out of <paramref name="count"/> (default <see cref="Seeds"/>) turns from <paramref name="firstSeed"/>.</summary>
-    public int Strikes(string enemy, float power, float angle, int firstSeed, int count = 0)
+    /// <summary>
+    /// Real turns that strike a hero out of <paramref name="count"/> (default <see cref="Seeds"/>) turns from
+    /// <paramref name="firstSeed"/>, with the enemy's own spread unless <paramref name="spread"/> is a number.
+    /// </summary>
+    public int Strikes(string enemy, float power, float angle, int firstSeed, int count = 0, float spread = float.NaN)
     {
         int hits = 0;
         if (count <= 0) count = Seeds;
         for (int seed = firstSeed; seed < firstSeed + count; seed++)
         {
-            var key = (enemy, power, angle, seed);
+            var key = (enemy, power, angle, spread, seed);
             if (!_turns.TryGetValue(key, out bool struck))
             {
-                var outcome = EnemyTurnTrial.Play(_scene, seed, enemy, power, angle, _contentRoot);
+                var outcome = EnemyTurnTrial.Play(_scene, seed, enemy, power, angle, _contentRoot, spread);
                 TurnsPlayed++;
                 if (!outcome.Fired) TurnsUnfired++;
                 struck = outcome.Struck;

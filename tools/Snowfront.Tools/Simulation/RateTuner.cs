@@ -5,8 +5,12 @@ namespace Snowfront.Tools;
 /// (<see cref="LaunchVerifier.Strikes"/>) measure how often its aim strikes, and the aim is turned away
 /// from (or back towards) the hero until the rate is as near the target as the turns can tell. The aim is
 /// moved in steps that double until the rate crosses the target, then the step is halved around the
-/// crossing. The search judges each aim on two sets of seeds (a single set of 40 turns can be ten points
-/// off); the result is measured again on a third set, which the search never saw.
+/// crossing. Where the enemy's spread (its third launch value) is known, the spread is scaled first: while
+/// the aim itself strikes, a wider spread strikes less often and a narrower one more often, in proportion,
+/// so a few steps land near the target, and the rate then goes on rising as the battle's own spread
+/// narrows with the player's shots. The aim is turned only where the spread does not get there. The search
+/// judges each value on two sets of seeds (a single set of 40 turns can be ten points off); the result is
+/// measured again on a third set, which the search never saw.
 /// </summary>
 public sealed class RateTuner
 {
@@ -18,6 +22,9 @@ public sealed class RateTuner
 
     /// <summary>Halvings of the step around the crossing.</summary>
     public const int Refinements = 3;
+
+    /// <summary>Narrowest spread tried (the third launch value; the battle's standard spread is 6).</summary>
+    public const float MinSpread = 1f;
 
     /// <summary>First seed of the search's second set.</summary>
     public const int SecondSetFirstSeed = 2001;
@@ -34,56 +41,98 @@ public sealed class RateTuner
         _log = log ?? (_ => { });
     }
 
-    /// <summary>The enemy's values tuned towards <paramref name="target"/> (0..1), with their fresh-seed strikes.</summary>
-    public TunedLaunch Tune(string enemy, float power, float angle, float target)
+    /// <summary>
+    /// The enemy's values tuned towards <paramref name="target"/> (0..1), with their fresh-seed strikes.
+    /// <paramref name="spread"/> is the enemy's own spread (its third launch value, or the battle's standard
+    /// one); not a number leaves the spread alone and only the aim is turned.
+    /// </summary>
+    public TunedLaunch Tune(string enemy, float power, float angle, float target, float spread = float.NaN)
     {
         int n = _verifier.Seeds;
-        float Rate(float a) => (_verifier.Strikes(enemy, power, Round(a), 1) + _verifier.Strikes(enemy, power, Round(a), SecondSetFirstSeed)) / (2f * n);
-        float own = Rate(angle);
-        _log($"  {enemy}: own aim {angle} strikes {own:P0} (target {target:P0})");
-        float chosen = angle;
-        if (MathF.Abs(own - target) > Tolerance)
+        float Rate(float a, float s) =>
+            (_verifier.Strikes(enemy, power, Round(a), 1, spread: s) + _verifier.Strikes(enemy, power, Round(a), SecondSetFirstSeed, spread: s)) / (2f * n);
+        float own = Rate(angle, float.NaN);
+        _log($"  {enemy}: own aim {angle} spread {spread} strikes {own:P0} (target {target:P0})");
+        float chosen = angle, chosenSpread = spread, bestRate = own;
+        if (MathF.Abs(own - target) > Tolerance && !float.IsNaN(spread))
+            chosenSpread = ScaleSpread(Rate, angle, spread, own, target, out bestRate);
+        if (MathF.Abs(bestRate - target) > Tolerance)
         {
-            // Turn away from the hero, on whichever side loses accuracy faster, or back when too wild.
-            float best = angle, bestGap = MathF.Abs(own - target);
-            foreach (int side in new[] { 1, -1 })
-            {
-                float inside = 0f, insideRate = own, outside = float.NaN, outsideRate = float.NaN;
-                for (float step = 1f; step <= MaxOffset; step *= 2f)
-                {
-                    float rate = Rate(angle + side * step);
-                    Remember(angle + side * step, rate, target, ref best, ref bestGap);
-                    if ((own > target) == (rate > target)) { inside = step; insideRate = rate; continue; }
-                    outside = step;
-                    outsideRate = rate;
-                    break;
-                }
-                if (float.IsNaN(outside)) continue;
-                for (int i = 0; i < Refinements; i++)
-                {
-                    float middle = (inside + outside) / 2f;
-                    float rate = Rate(angle + side * middle);
-                    Remember(angle + side * middle, rate, target, ref best, ref bestGap);
-                    if ((own > target) == (rate > target)) inside = middle; else outside = middle;
-                }
-                if (bestGap <= Tolerance) break;
-                _ = insideRate + outsideRate;
-            }
-            chosen = Round(best);
+            // The spread alone does not get there (the aim itself misses, or the spread is at its limit).
+            chosen = Round(TurnAim(Rate, angle, chosenSpread, bestRate, target, out bestRate));
         }
-        int fresh = _verifier.Strikes(enemy, power, chosen, FreshFirstSeed);
-        int freshOwn = chosen == angle ? fresh : _verifier.Strikes(enemy, power, angle, FreshFirstSeed);
-        _log($"  {enemy}: aim {angle} -> {chosen}, fresh seeds {freshOwn}/{n} -> {fresh}/{n}");
-        return new TunedLaunch(enemy, power, chosen, fresh / (float)n, power, angle, fresh, freshOwn, n);
+        bool respread = !float.IsNaN(spread) && chosenSpread != spread;
+        float trialSpread = respread ? chosenSpread : float.NaN;
+        int fresh = _verifier.Strikes(enemy, power, chosen, FreshFirstSeed, spread: trialSpread);
+        int freshOwn = chosen == angle && !respread ? fresh : _verifier.Strikes(enemy, power, angle, FreshFirstSeed);
+        _log($"  {enemy}: aim {angle} -> {chosen}{(respread ? $", spread {spread} -> {chosenSpread}" : "")}, fresh seeds {freshOwn}/{n} -> {fresh}/{n}");
+        return new TunedLaunch(enemy, power, chosen, fresh / (float)n, power, angle, fresh, freshOwn, n,
+            spread: respread ? chosenSpread : float.NaN, oldSpread: spread);
     }
 
-    private static void Remember(float angle, float rate, float target, ref float best, ref float bestGap)
+    /// <summary>Proportional steps of the spread at most.</summary>
+    public const int SpreadSteps = 3;
+
+    /// <summary>Widest spread tried.</summary>
+    public const float MaxSpread = 30f;
+
+    // While the aim itself strikes and the spread draws the power on either side of it, the share of
+    // turns that strike falls as one over the spread: each step scales the spread by the rate measured
+    // over the target. Returns the spread whose rate came nearest the target.
+    private static float ScaleSpread(Func<float, float, float> rate, float angle, float spread, float own, float target, out float bestRate)
+    {
+        float best = spread, bestGap = MathF.Abs(own - target), s = spread, r = own;
+        bestRate = own;
+        for (int i = 0; i < SpreadSteps && bestGap > Tolerance / 2f && target > 0f; i++)
+        {
+            float next = RoundSpread(Math.Clamp(s * MathF.Max(r, 0.02f) / target, MinSpread, MaxSpread));
+            if (next == s) break;
+            s = next;
+            r = rate(angle, s);
+            Remember(s, r, target, ref best, ref bestGap, ref bestRate);
+        }
+        return best;
+    }
+
+    // Turns the aim away from the hero, on whichever side loses accuracy faster, or back when too wild.
+    private static float TurnAim(Func<float, float, float> rate, float angle, float spread, float own, float target, out float bestRate)
+    {
+        float best = angle, bestGap = MathF.Abs(own - target);
+        bestRate = own;
+        foreach (int side in new[] { 1, -1 })
+        {
+            float inside = 0f, outside = float.NaN;
+            for (float step = 1f; step <= MaxOffset; step *= 2f)
+            {
+                float r = rate(angle + side * step, spread);
+                Remember(angle + side * step, r, target, ref best, ref bestGap, ref bestRate);
+                if ((own > target) == (r > target)) { inside = step; continue; }
+                outside = step;
+                break;
+            }
+            if (float.IsNaN(outside)) continue;
+            for (int i = 0; i < Refinements; i++)
+            {
+                float middle = (inside + outside) / 2f;
+                float r = rate(angle + side * middle, spread);
+                Remember(angle + side * middle, r, target, ref best, ref bestGap, ref bestRate);
+                if ((own > target) == (r > target)) inside = middle; else outside = middle;
+            }
+            if (bestGap <= Tolerance) break;
+        }
+        return best;
+    }
+
+    private static float RoundSpread(float spread) => MathF.Round(spread * 10f) / 10f;
+
+    private static void Remember(float value, float rate, float target, ref float best, ref float bestGap, ref float bestRate)
     {
         float gap = MathF.Abs(rate - target);
         if (gap < bestGap)
         {
             bestGap = gap;
-            best = angle;
+            best = value;
+            bestRate = rate;
         }
     }
 
