@@ -47,8 +47,10 @@ public sealed class EnemyTuningTests
     [Theory]
     [InlineData(1, 0.30f)]
     [InlineData(2, 0.30f)]
-    [InlineData(9, 0.425f)]
+    [InlineData(9, 0.3313f)]
+    [InlineData(12, 0.3911f)]
     [InlineData(16, 0.55f)]
+    [InlineData(17, 0.55f)]
     public void The_campaign_asks_for_more_accurate_enemies_as_it_goes(int level, float target) =>
         Assert.Equal(target, RateTuner.TargetFor(level), 3);
 

@@ -13,11 +13,11 @@ namespace Snowfront.Scenarios.Tests;
 public sealed class GoldenBattleTests
 {
     [Theory]
-    [InlineData("Level1", 6002944226133568309UL, 1, 667)]
-    [InlineData("Level4", 9468880298213730169UL, 3, 3212)]
+    [InlineData("Level1", 3811185089430599903UL, 1, 669)]
+    [InlineData("Level4", 418197437591525996UL, 2, 1933)]
     [InlineData("Level9", 13178268906245205127UL, 3, 2473)]
-    [InlineData("Level16", 13907960865981944056UL, 7, 7380)]
-    [InlineData("Level17", 9890785272775584603UL, 3, 1866)]
+    [InlineData("Level16", 7759439454254588006UL, 7, 8250)]
+    [InlineData("Level17", 10866925346149428256UL, 3, 1848)]
     public void A_whole_battle_moves_exactly_as_pinned(string level, ulong poseHash, int shotsMade, int endFrame)
     {
         using var host = BattleScenarios.Start(level, seed: 1);

@@ -10,7 +10,8 @@ namespace Snowfront.Tools;
 /// Plays the player's side by itself. On each turn it predicts a grid of launch angles and speeds with the
 /// battle's own flight simulation (<see cref="FlightProbe"/>), keeps the shots that strike an enemy and
 /// no civilian or friend, and takes the one in the middle of the widest such region, so that the small
-/// differences between prediction and real flight do not turn a hit into a miss. When a planned hit did
+/// differences between prediction and real flight do not turn a hit into a miss; shots that would meet a
+/// helmet first count for less than those on a body. When a planned hit did
 /// no damage, the next plan for that enemy leans along the region by a growing step. From the level that
 /// introduces the large snowball it throws that one; from the rocket's level it fires a rocket when no
 /// ball can strike; on the final level, once the enemies are down, it fires the special rocket at the
@@ -193,7 +194,14 @@ public sealed class Autopilot : IDragPlanner
         return new Vector2(pivot.X, pivot.Y) + along * arm;
     }
 
-    private readonly record struct Cell(FlightEnd End, int Index, float Closest);
+    private readonly record struct Cell(FlightEnd End, int Index, float Closest, bool OnHelmet);
+
+    /// <summary>
+    /// What a shot that meets an enemy's helmet first is worth beside one that meets its body: the helmet
+    /// takes the blow in the head's place and passes on only a little, so such a shot costs the enemy
+    /// about the least a hit can cost, while one on the body of a rested enemy costs it half its health or more.
+    /// </summary>
+    public const float HelmetWorth = 0.3f;
 
     /// <summary>Chooses the launch angle and speed for the shooter's turn.</summary>
     public static (float angle, float speed) Plan(GameControl control, GameObject shooter, int misses, out FlightResult predicted, bool aimAtDome = false)
@@ -266,11 +274,11 @@ public sealed class Autopilot : IDragPlanner
                 float speed = speed0 + j * speedStep;
                 if (speed < MinSpeed || speed > maxSpeed)
                 {
-                    cells[i, j] = new Cell(FlightEnd.Nothing, -1, float.MaxValue);
+                    cells[i, j] = new Cell(FlightEnd.Nothing, -1, float.MaxValue, false);
                     continue;
                 }
                 var r = probe.Fly(muzzle, Velocity(angle, speed), target);
-                cells[i, j] = new Cell(r.End, r.Index, r.ClosestToTarget);
+                cells[i, j] = new Cell(r.End, r.Index, r.ClosestToTarget, r.OnHelmet);
             }
         }
         return cells;
@@ -278,7 +286,7 @@ public sealed class Autopilot : IDragPlanner
 
     private static float Worth(Cell c, int target) => c.End switch
     {
-        FlightEnd.Target => c.Index == target ? 1f : 0.6f,
+        FlightEnd.Target => (c.Index == target ? 1f : 0.6f) * (c.OnHelmet ? HelmetWorth : 1f),
         FlightEnd.Civilian => -8f,
         FlightEnd.Friend => -3f,
         _ => 0f,

@@ -15,18 +15,18 @@ public sealed record LaunchCandidate(float power, float angle, float predictedSh
 /// <param name="candidates">Launch values tried in real turns.</param>
 /// <param name="bestPower">The best values found on the selection turns (chosen only when they beat the level's own on the fresh ones).</param>
 /// <param name="bestHits">Their fresh real turns that struck.</param>
-/// <param name="spread">The chosen spread (the third launch value, ten times the deviation); not a number when
-/// the spread was left alone.</param>
+/// <param name="spread">The chosen spread (the third launch value, ten times the deviation); null when the
+/// spread was left alone.</param>
 /// <param name="oldSpread">The spread the enemy had.</param>
 public sealed record TunedLaunch(string enemy, float power, float angle, float hitShare, float oldPower, float oldAngle,
     int hits = 0, int oldHits = 0, int trials = 0, int candidates = 0, float bestPower = 0f, float bestAngle = 0f, int bestHits = 0,
-    float spread = float.NaN, float oldSpread = float.NaN)
+    float? spread = null, float? oldSpread = null)
 {
     /// <summary>The chosen values differ from the level's.</summary>
     public bool Changed => power != oldPower || angle != oldAngle || SpreadChanged;
 
     /// <summary>A new spread was chosen.</summary>
-    public bool SpreadChanged => !float.IsNaN(spread) && spread != oldSpread;
+    public bool SpreadChanged => spread is { } s && s != oldSpread;
 }
 
 /// <summary>

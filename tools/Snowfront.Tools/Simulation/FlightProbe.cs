@@ -29,7 +29,9 @@ public enum FlightEnd
 }
 
 /// <summary>The outcome of one predicted flight.</summary>
-public readonly record struct FlightResult(FlightEnd End, int Index, Vector2 Point, int PhysicsSteps, float ClosestToTarget);
+/// <param name="OnHelmet">The shot met a combatant's helmet first, which takes the blow in its head's place
+/// and passes on only a little of it.</param>
+public readonly record struct FlightResult(FlightEnd End, int Index, Vector2 Point, int PhysicsSteps, float ClosestToTarget, bool OnHelmet = false);
 
 /// <summary>
 /// Predicts where a shot goes and tells what it meets first: the sea, the ice, a combatant or a civilian.
@@ -58,6 +60,7 @@ public sealed class FlightProbe
         public Vector2[]? Polygon;
         public Owner Owner;
         public int Index;
+        public bool Helmet;
     }
 
     private readonly GameControl _control;
@@ -158,12 +161,18 @@ public sealed class FlightProbe
             Vector3 up = go.Transform.Up;
             _targetCentres.Add(alive ? new Vector2(go.Transform.Position.X + up.X * 0.4f, go.Transform.Position.Y + up.Y * 0.4f) : new Vector2(float.NaN));
         }
-        if (!alive) return;
+        if (!alive)
+        {
+            // A knocked-out penguin lies where it fell and stops a shot like the ice does.
+            if (go.ActiveInHierarchy && penguin is not null) AddColliders(go, Owner.Terrain, -1, true);
+            return;
+        }
+        // The helmet first: where it covers the head, a shot meets it before the head behind it.
+        if (penguin!.Helmet is { } helmet && helmet.ActiveInHierarchy) AddColliders(helmet, owner, index, false, helmet: true);
         AddColliders(go, owner, index, true);
-        if (penguin!.Helmet is { } helmet && helmet.ActiveInHierarchy) AddColliders(helmet, owner, index, false);
     }
 
-    private void AddColliders(GameObject go, Owner owner, int index, bool children)
+    private void AddColliders(GameObject go, Owner owner, int index, bool children, bool helmet = false)
     {
         var colliders = children ? go.GetComponentsInChildren<Collider2D>() : go.GetComponents<Collider2D>();
         foreach (var c in colliders)
@@ -173,6 +182,7 @@ public sealed class FlightProbe
             {
                 shape.Owner = owner;
                 shape.Index = index;
+                shape.Helmet = helmet;
                 _shapes.Add(shape);
             }
         }
@@ -247,7 +257,7 @@ public sealed class FlightProbe
                 Vector2 p = _chunk[i];
                 if (!float.IsNaN(target.X)) closest = MathF.Min(closest, Vector2.Distance(p, target));
                 if (Vector2.Distance(p, _planet) < _seaRadius) return new FlightResult(FlightEnd.Sea, -1, p, step, closest);
-                if (Touches(p, step, out Owner owner, out int index)) return new FlightResult(EndAt(owner), index, p, step, closest);
+                if (Touches(p, step, out Owner owner, out int index, out bool onHelmet)) return new FlightResult(EndAt(owner), index, p, step, closest, onHelmet);
             }
             // The last sub-step's move carries on into the next physics step.
             Vector2 move = _chunk[iterations - 1] - (iterations > 1 ? _chunk[iterations - 2] : pos);
@@ -298,18 +308,18 @@ public sealed class FlightProbe
                 float toTarget = float.IsNaN(target.X) ? float.MaxValue : Vector2.Distance(p, target);
                 closest = MathF.Min(closest, toTarget);
                 if (Vector2.Distance(p, _planet) < _seaRadius) return new FlightResult(FlightEnd.Sea, -1, p, step, closest);
-                if (!Touches(p, step, out Owner owner, out int index)) continue;
+                if (!Touches(p, step, out Owner owner, out int index, out bool onHelmet)) continue;
                 // Far enough from its shooter the rocket goes off where it lands, and the blast strikes a
                 // target close by.
                 if (owner == Owner.Terrain && toTarget < RocketBlastStrike) return new FlightResult(FlightEnd.Target, targetIndex, p, step, closest);
-                return new FlightResult(EndAt(owner), index, p, step, closest);
+                return new FlightResult(EndAt(owner), index, p, step, closest, onHelmet);
             }
             last = now;
         }
         return new FlightResult(FlightEnd.Nothing, -1, last, MaxPhysicsSteps * 2, closest);
     }
 
-    private bool Touches(Vector2 p, int step, out Owner owner, out int index)
+    private bool Touches(Vector2 p, int step, out Owner owner, out int index, out bool onHelmet)
     {
         for (int i = 0; i < _shapes.Count; i++)
         {
@@ -320,10 +330,12 @@ public sealed class FlightProbe
             if (!inside) continue;
             owner = s.Owner;
             index = s.Index;
+            onHelmet = s.Helmet;
             return true;
         }
         owner = Owner.Terrain;
         index = -1;
+        onHelmet = false;
         return false;
     }
 

@@ -44,19 +44,21 @@ public static class LaunchValuesFile
             while (vars.Count < 2) vars.Add(0);
             // An enemy without a spread of its own had the battle's standard one.
             while (vars.Count < needed) vars.Add(Snowfront.Game.Battle.GameControl.StandardDeviation);
-            replacements[vars.GetPath() + "[0]"] = value.power;
-            replacements[vars.GetPath() + "[1]"] = value.angle;
-            vars[0] = JsonValue.Create(value.power);
-            vars[1] = JsonValue.Create(value.angle);
-            if (value.SpreadChanged)
-            {
-                replacements[vars.GetPath() + "[2]"] = value.spread;
-                vars[2] = JsonValue.Create(value.spread);
-            }
+            Put(vars, 0, value.power, replacements);
+            Put(vars, 1, value.angle, replacements);
+            if (value.SpreadChanged && value.spread is { } spread) Put(vars, 2, spread, replacements);
             written.Add(value.enemy);
         }
         if (remade) return Serialise(root);
         return ReplaceNumbers(text, replacements);
+    }
+
+    // A number that stays the same keeps its spelling in the file ("14.0" is not rewritten as "14").
+    private static void Put(JsonArray vars, int index, float value, Dictionary<string, float> replacements)
+    {
+        if (vars[index] is JsonValue old && old.TryGetValue(out double was) && (float)was == value) return;
+        replacements[vars.GetPath() + $"[{index}]"] = value;
+        vars[index] = JsonValue.Create(value);
     }
 
     private static string Serialise(JsonNode root)

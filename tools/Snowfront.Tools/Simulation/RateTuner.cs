@@ -53,13 +53,14 @@ public sealed class RateTuner
             (_verifier.Strikes(enemy, power, Round(a), 1, spread: s) + _verifier.Strikes(enemy, power, Round(a), SecondSetFirstSeed, spread: s)) / (2f * n);
         float own = Rate(angle, float.NaN);
         _log($"  {enemy}: own aim {angle} spread {spread} strikes {own:P0} (target {target:P0})");
-        float chosen = angle, chosenSpread = spread, bestRate = own;
-        if (MathF.Abs(own - target) > Tolerance && !float.IsNaN(spread))
-            chosenSpread = ScaleSpread(Rate, angle, spread, own, target, out bestRate);
-        if (MathF.Abs(bestRate - target) > Tolerance)
+        float chosen = angle, chosenSpread = spread;
+        bool reached = MathF.Abs(own - target) <= Tolerance;
+        if (!reached && !float.IsNaN(spread)) reached = ScaleSpread(Rate, angle, spread, own, target, out chosenSpread);
+        if (!reached)
         {
-            // The spread alone does not get there (the aim itself misses, or the spread is at its limit).
-            chosen = Round(TurnAim(Rate, angle, chosenSpread, bestRate, target, out bestRate));
+            // The spread does not get there (the aim itself misses): the aim is turned instead.
+            chosenSpread = spread;
+            chosen = Round(TurnAim(Rate, angle, spread, own, target, out _));
         }
         bool respread = !float.IsNaN(spread) && chosenSpread != spread;
         float trialSpread = respread ? chosenSpread : float.NaN;
@@ -67,31 +68,44 @@ public sealed class RateTuner
         int freshOwn = chosen == angle && !respread ? fresh : _verifier.Strikes(enemy, power, angle, FreshFirstSeed);
         _log($"  {enemy}: aim {angle} -> {chosen}{(respread ? $", spread {spread} -> {chosenSpread}" : "")}, fresh seeds {freshOwn}/{n} -> {fresh}/{n}");
         return new TunedLaunch(enemy, power, chosen, fresh / (float)n, power, angle, fresh, freshOwn, n,
-            spread: respread ? chosenSpread : float.NaN, oldSpread: spread);
+            spread: respread ? chosenSpread : null, oldSpread: float.IsNaN(spread) ? null : spread);
     }
 
-    /// <summary>Proportional steps of the spread at most.</summary>
-    public const int SpreadSteps = 3;
+    /// <summary>Spreads measured at most before the last one is chosen.</summary>
+    public const int SpreadSteps = 2;
 
     /// <summary>Widest spread tried.</summary>
     public const float MaxSpread = 30f;
 
     // While the aim itself strikes and the spread draws the power on either side of it, the share of
-    // turns that strike falls as one over the spread: each step scales the spread by the rate measured
-    // over the target. Returns the spread whose rate came nearest the target.
-    private static float ScaleSpread(Func<float, float, float> rate, float angle, float spread, float own, float target, out float bestRate)
+    // turns that strike falls as one over the spread: rate × spread is the same for every spread, so all
+    // the turns measured so far estimate it together and each step sets the spread that product asks for.
+    // Fails (false) when the rate moves against that, i.e. the aim itself misses and only the spread's
+    // edge strikes.
+    private static bool ScaleSpread(Func<float, float, float> rate, float angle, float spread, float own, float target, out float chosen)
     {
-        float best = spread, bestGap = MathF.Abs(own - target), s = spread, r = own;
-        bestRate = own;
-        for (int i = 0; i < SpreadSteps && bestGap > Tolerance / 2f && target > 0f; i++)
+        chosen = spread;
+        if (target <= 0f || own <= 0f) return false;
+        float product = own * spread, s = spread, r = own;
+        int measured = 1;
+        for (int i = 0; i <= SpreadSteps; i++)
         {
-            float next = RoundSpread(Math.Clamp(s * MathF.Max(r, 0.02f) / target, MinSpread, MaxSpread));
-            if (next == s) break;
+            float next = RoundSpread(Math.Clamp(product / target, MinSpread, MaxSpread));
+            if (next == s || i == SpreadSteps)
+            {
+                chosen = next;
+                return true;
+            }
+            float previous = r;
+            bool narrower = next < s;
             s = next;
             r = rate(angle, s);
-            Remember(s, r, target, ref best, ref bestGap, ref bestRate);
+            if (narrower ? r < previous - Tolerance : r > previous + Tolerance) return false;
+            product = (product * measured + r * s) / (measured + 1);
+            measured++;
         }
-        return best;
+        chosen = s;
+        return true;
     }
 
     // Turns the aim away from the hero, on whichever side loses accuracy faster, or back when too wild.
@@ -138,7 +152,17 @@ public sealed class RateTuner
 
     private static float Round(float angle) => MathF.Round(angle * 10f) / 10f;
 
-    /// <summary>The rising target of the campaign: about 30 % on levels 1 and 2 to about 55 % on level 16.</summary>
-    public static float TargetFor(int level) =>
-        level <= 2 ? 0.30f : MathF.Min(0.55f, 0.30f + (level - 2) * (0.25f / 14f));
+    /// <summary>
+    /// The rising target of the campaign: about 30 % on levels 1 and 2 to 55 % on level 16, rising slowly at
+    /// first and faster towards the end (with the cube of the way from level 2 to level 16). Every enemy
+    /// needs two body hits and the hero falls to three full strikes, so a level of three or four enemies
+    /// and one hero gives the enemies five to seven turns: a straight rise would have the middle levels
+    /// (11 and 12 above all) lost about one battle in five by a player who hits with nearly every shot. The
+    /// last levels give the player the buddy, a second penguin to aim at, and the rocket.
+    /// </summary>
+    public static float TargetFor(int level)
+    {
+        float way = Math.Clamp((level - 2) / 14f, 0f, 1f);
+        return 0.30f + 0.25f * way * way * way;
+    }
 }
