@@ -98,7 +98,7 @@ public sealed partial class GameControl
         SetEnemyPointers(true);
         ToggleLargeBars(Roster.Enemies, update: true);
         ToggleLargeBars(Roster.Heroes, update: true);
-        if (showIntructions) instructionsGO?.SetActive(false);
+        _tutorial.HideForGlobeView();
     }
 
     /// <summary>The HUD after the globe view.</summary>
@@ -132,8 +132,6 @@ public sealed partial class GameControl
         Roster.Enemies.SetPointers(on);
         Roster.Heroes.SetPointers(on);
     }
-
-    internal void ShowTutorialStep() => instructionsGO?.SetActive(true);
 
     /// <summary>Fills the result panel's text for <paramref name="wonLost"/> (1 = victory).</summary>
     internal void SetResultText(int wonLost)

@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Audio;
 using Snowfront.Game.Penguins;
-using Snowfront.Game.Progression;
 using Snowfront.Game.World;
 
 namespace Snowfront.Game.Battle;
@@ -73,7 +72,7 @@ public sealed partial class GameControl
         changeWeaponAnim = true;
         InitProjectile();
         RaiseHeroWeapons(Resources.Load<Sprite>(Ammunition.Of(btnSelected).WeaponSprite));
-        AdvanceAmmoTutorial(btnSelected);
+        _tutorial.CompleteAmmoStep(btnSelected);
         SoundManager.PlaySFX(BattleSounds.DrawWeapon);
     }
 
@@ -92,14 +91,6 @@ public sealed partial class GameControl
             Vector3 e = container.Transform.EulerAngles;
             container.Transform.EulerAngles = new Vector3(e.X, e.Y, penguin.Transform.EulerAngles.Z - raise);
         }
-    }
-
-    private void AdvanceAmmoTutorial(int ammo)
-    {
-        int before = instructionsProgress;
-        if (instructionsProgress == 3 && ammo == Ammunition.Rocket.Number) instructionsProgress = 4;
-        else if (instructionsProgress == 2 && ammo == Ammunition.LargeSnowball.Number) instructionsProgress = 3;
-        if (instructionsProgress != before) PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, instructionsProgress);
     }
 
     /// <summary>Highlights one ammunition button and clears the other two; other numbers change nothing.</summary>

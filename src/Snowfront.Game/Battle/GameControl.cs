@@ -233,7 +233,9 @@ public sealed partial class GameControl : Behaviour
     private readonly PlayerTurn _playerTurn;
     private readonly ShotAftermath _aftermath;
     private readonly BattleEnd _battleEnd;
-    private readonly PenguinRegistration _registration;
+    private readonly TutorialSteps _tutorial;
+    private readonly BuddyDressing _buddyDressing;
+    private readonly BattleSetup _setup;
     private readonly MissFeedback _missFeedback;
     private readonly Blast _blast;
     private readonly TurnTable _turns;
@@ -246,7 +248,9 @@ public sealed partial class GameControl : Behaviour
         _playerTurn = new PlayerTurn(this, _launcher);
         _aftermath = new ShotAftermath(this);
         _battleEnd = new BattleEnd(this);
-        _registration = new PenguinRegistration(this);
+        _tutorial = new TutorialSteps(this);
+        _buddyDressing = new BuddyDressing(this);
+        _setup = new BattleSetup(this, new PenguinRegistration(this), _tutorial);
         _missFeedback = new MissFeedback(this);
         _blast = new Blast(this);
         _turns = MakeTurnTable();
@@ -261,6 +265,9 @@ public sealed partial class GameControl : Behaviour
             return _roster;
         }
     }
+
+    /// <summary>The tutorial step this battle shows, if any.</summary>
+    internal TutorialSteps Tutorial => _tutorial;
 
     static GameControl()
     {

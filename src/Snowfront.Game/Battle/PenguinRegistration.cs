@@ -1,3 +1,4 @@
+using System.Globalization;
 using Snowfront.Engine;
 using Snowfront.Game.Penguins;
 
@@ -10,9 +11,45 @@ namespace Snowfront.Game.Battle;
 /// </summary>
 public sealed class PenguinRegistration
 {
+    public const string HeroLookName = "hero";
+    public const string BuddyLookName = "buddy";
+
     private readonly GameControl _control;
 
     public PenguinRegistration(GameControl control) => _control = control;
+
+    /// <summary>Splits "Side_Number"; false when there is no "_" or the second piece is not an integer.</summary>
+    public static bool TrySplitCombatantName(string name, out string side, out string number)
+    {
+        string[] pieces = name.Split(ObjectNames.Separator);
+        side = pieces[0];
+        number = pieces.Length > 1 ? pieces[1] : "";
+        return pieces.Length > 1 && int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+    }
+
+    /// <summary>Hero health and maximum health for a health upgrade level.</summary>
+    public static float HeroHealth(int healthUpgrade) => 25f * healthUpgrade + 75f;
+
+    /// <summary>Buddy health and maximum health for a buddy upgrade level.</summary>
+    public static float BuddyHealth(int buddyUpgrade) => 50f * buddyUpgrade;
+
+    /// <summary>Enemy toughness: stronger helmets and later levels give more health; the pirate captain is always 200.</summary>
+    public static float EnemyHealth(int level, int helmetID, string nameID)
+    {
+        if (nameID == "pirate1") return 200f;
+        if (level <= 2) return 50f;
+        if (level <= 6) return helmetID == 1 ? 75f : 100f;
+        if (level <= 9) return helmetID == 1 ? 100f : helmetID == 2 ? 150f : 100f;
+        if (level <= 13) return helmetID == 1 ? 125f : helmetID == 2 ? 200f : 100f;
+        if (level <= 19) return helmetID == 1 ? 150f : helmetID == 2 ? 250f : 100f;
+        return helmetID == 2 ? 150f : 100f;
+    }
+
+    internal static void SetHealth(GunManScript penguin, float health)
+    {
+        penguin.Health = health;
+        penguin.MaxHealth = health;
+    }
 
     public void Register()
     {
@@ -34,7 +71,7 @@ public sealed class PenguinRegistration
             DebugLog.Error($"combatant \"{go.Name}\" is tagged {Tags.GunMan} but has no GunManScript; it takes no part in the battle");
             return;
         }
-        if (!GameControl.TrySplitCombatantName(go.Name, out string side, out string number))
+        if (!TrySplitCombatantName(go.Name, out string side, out string number))
         {
             DebugLog.Error($"combatant \"{go.Name}\" must be named side_number (for example Hero_1 or Enemy_2); it takes no part in the battle");
             return;
@@ -50,10 +87,10 @@ public sealed class PenguinRegistration
         if (number == "1")
         {
             c.aHeroes.Add(go);
-            GameControl.SetHealth(penguin, GameControl.HeroHealth(c.healthUpgrade));
+            SetHealth(penguin, HeroHealth(c.healthUpgrade));
             RefreshSmallBar(penguin);
             penguin.heroAssignedFaceDir = 1;
-            penguin.NameID = GameControl.HeroLookName;
+            penguin.NameID = HeroLookName;
             penguin.ScaleHealthbars();
         }
         else if (number == "2" && c.buddyUpgrade > 1)
@@ -61,10 +98,10 @@ public sealed class PenguinRegistration
             c.aHeroes.Add(go);
             GameControl.BuddyPresent = true;
             c.Buddy = go;
-            GameControl.SetHealth(penguin, GameControl.BuddyHealth(c.buddyUpgrade));
+            SetHealth(penguin, BuddyHealth(c.buddyUpgrade));
             RefreshSmallBar(penguin);
             penguin.heroAssignedFaceDir = -1;
-            penguin.NameID = GameControl.BuddyLookName;
+            penguin.NameID = BuddyLookName;
             c.LoadBuddy(c.buddyUpgrade, penguin.shootDirection);
         }
         else if (number == "2")

@@ -56,7 +56,7 @@ public sealed class PlayerTurn
         if (shooter is not null) shooter.dontFlipUntilEnoughDrag = true;
         SoundManager.PlaySFX(BattleSounds.DrawWeapon);
         c.AllowCameraThroughCenterIfFar();
-        if (c.showIntructions && c.instructionsProgress <= c.showIntructionsNr) c.ShowTutorialStep();
+        c.Tutorial.ShowAtTurnStart();
         c.FreezeOpponents();
     }
 

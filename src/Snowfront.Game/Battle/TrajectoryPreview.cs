@@ -2,7 +2,6 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Cameras;
-using Snowfront.Game.Progression;
 
 namespace Snowfront.Game.Battle;
 
@@ -82,15 +81,7 @@ public sealed class TrajectoryPreview
     }
 
     // The first long enough drag completes the tutorial's first step.
-    private void CompleteDragTutorial()
-    {
-        var c = _control;
-        if (!c.showIntructions) return;
-        c.instructionsGO?.SetActive(false);
-        if (c.instructionsProgress != 1) return;
-        c.instructionsProgress = 2;
-        PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, 2);
-    }
+    private void CompleteDragTutorial() => _control.Tutorial.CompleteDragStep();
 
     /// <summary>The guide dots of the next turn show the path of this shot's preview.</summary>
     public void KeepAsGuide()
