@@ -39,7 +39,7 @@ public sealed partial class GameControl
         if (GamePauzed && callReloadPauzedScrn)
         {
             callReloadPauzedScrn = false;
-            RefreshPausePanel();
+            _hud.RefreshPausePanel();
         }
         TraceTurnState();
     }
@@ -103,7 +103,7 @@ public sealed partial class GameControl
             GamePauzed = true;
             Time.TimeScale = 0f;
             PauzedPanel?.SetActive(true);
-            RefreshPausePanel();
+            _hud.RefreshPausePanel();
         }
     }
 
@@ -124,7 +124,7 @@ public sealed partial class GameControl
             return;
         }
         CountLaunchFrames();
-        ServeGlobeView();
+        _hud.ServeGlobeView();
         if (CallPassCollisionZone)
         {
             CallPassCollisionZone = false;

@@ -236,6 +236,7 @@ public sealed partial class GameControl : Behaviour
     private readonly TutorialSteps _tutorial;
     private readonly BuddyDressing _buddyDressing;
     private readonly BattleSetup _setup;
+    private readonly HudSwitch _hud;
     private readonly MissFeedback _missFeedback;
     private readonly Blast _blast;
     private readonly TurnTable _turns;
@@ -251,6 +252,7 @@ public sealed partial class GameControl : Behaviour
         _tutorial = new TutorialSteps(this);
         _buddyDressing = new BuddyDressing(this);
         _setup = new BattleSetup(this, new PenguinRegistration(this), _tutorial);
+        _hud = new HudSwitch(this, _tutorial);
         _missFeedback = new MissFeedback(this);
         _blast = new Blast(this);
         _turns = MakeTurnTable();
