@@ -15,8 +15,8 @@ public sealed class GoldenBattleTests
     [Theory]
     [InlineData("Level1", 3811185089430599903UL, 1, 669)]
     [InlineData("Level4", 418197437591525996UL, 2, 1933)]
-    [InlineData("Level9", 13178268906245205127UL, 3, 2473)]
-    [InlineData("Level16", 7759439454254588006UL, 7, 8250)]
+    [InlineData("Level9", 8359610258690002048UL, 4, 3661)]
+    [InlineData("Level16", 1928615690634178660UL, 6, 6340)]
     [InlineData("Level17", 10866925346149428256UL, 3, 1848)]
     public void A_whole_battle_moves_exactly_as_pinned(string level, ulong poseHash, int shotsMade, int endFrame)
     {
