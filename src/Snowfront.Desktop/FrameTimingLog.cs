@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Snowfront.Engine;
 
 namespace Snowfront.Desktop;
@@ -13,7 +14,7 @@ namespace Snowfront.Desktop;
 /// drawing; and once a second, how many frames ran and how many showed a picture. Unset, the game does
 /// none of this work beyond one null check per frame.
 /// </summary>
-internal sealed class FrameTimingLog
+internal sealed class FrameTimingLog : IFrameProbe
 {
     public const string Variable = "SNOWFRONT_FRAME_LOG";
 
@@ -31,6 +32,9 @@ internal sealed class FrameTimingLog
     private int _recentCount;
     private int _recentNext;
     private long _tickStart = -1;
+    private readonly double[] _phaseMs = new double[(int)FramePhase.Done + 1];
+    private FramePhase _phase = FramePhase.Done;
+    private long _phaseStart;
     private long _updatedAt;
     private long _recordedAt;
     private string? _shownScene;
@@ -45,11 +49,23 @@ internal sealed class FrameTimingLog
 
     private FrameTimingLog(string path) => _path = path;
 
-    /// <summary>The log asked for by the environment, or null (the normal case).</summary>
+    /// <summary>The log asked for by the environment, or null (the normal case); it watches the engine's frame phases.</summary>
     public static FrameTimingLog? FromEnvironment()
     {
         string? path = Environment.GetEnvironmentVariable(Variable);
-        return string.IsNullOrWhiteSpace(path) ? null : new FrameTimingLog(path);
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        var log = new FrameTimingLog(path);
+        EngineLoop.Probe = log;
+        return log;
+    }
+
+    /// <summary>The engine begins a phase of a frame: the time since the last one goes to that one.</summary>
+    public void Enter(FramePhase phase)
+    {
+        long now = _clock.ElapsedTicks;
+        if (_phase != FramePhase.Done) _phaseMs[(int)_phase] += Ms(now - _phaseStart);
+        _phase = phase;
+        _phaseStart = now;
     }
 
     /// <summary>A frame's work begins (engine updates, then drawing).</summary>
@@ -58,6 +74,7 @@ internal sealed class FrameTimingLog
         if (_tickStart >= 0) return;
         _tickStart = _clock.ElapsedTicks;
         _updatedAt = _recordedAt = _tickStart;
+        Array.Clear(_phaseMs);
     }
 
     /// <summary>The frame's engine updates are done; recording the picture begins.</summary>
@@ -90,7 +107,13 @@ internal sealed class FrameTimingLog
     {
         string F(double v) => v.ToString("F1", CultureInfo.InvariantCulture);
         long recorded = Math.Max(_recordedAt, _updatedAt);
-        Write($"{{\"event\":\"longFrame\",\"scene\":\"{scene}\",\"ms\":{F(ms)},\"updateMs\":{F(Ms(_updatedAt - _tickStart))},\"recordMs\":{F(Ms(recorded - _updatedAt))},\"drawMs\":{F(Ms(end - recorded))}}}");
+        var phases = new StringBuilder();
+        for (int i = 0; i < (int)FramePhase.Done; i++)
+        {
+            if (_phaseMs[i] < 1.0) continue;
+            phases.Append(phases.Length == 0 ? "" : ",").Append('"').Append((FramePhase)i).Append("\":").Append(F(_phaseMs[i]));
+        }
+        Write($"{{\"event\":\"longFrame\",\"scene\":\"{scene}\",\"ms\":{F(ms)},\"updateMs\":{F(Ms(_updatedAt - _tickStart))},\"recordMs\":{F(Ms(recorded - _updatedAt))},\"drawMs\":{F(Ms(end - recorded))},\"engineMs\":{{{phases}}}}}");
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
