@@ -22,7 +22,7 @@ public sealed class PictureReloadTests : IDisposable
         var (code2, output2) = GameProcess.Run($"{again};460;ReloadCheck", Path.Combine(_folder, "data"));
         Assert.True(code2 == 0, $"exit code {code2}:\n{output2}");
         Assert.Contains("freed 1 big picture(s) of earlier scenes", output2);
-        Assert.Contains("freed 1 atlas page(s) of earlier scenes", output2);
+        Assert.Matches(@"freed [1-9]\d* atlas page\(s\) of earlier scenes", output2);
 
         var a = PngImage.Read(first);
         var b = PngImage.Read(again);

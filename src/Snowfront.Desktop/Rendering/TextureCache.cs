@@ -132,7 +132,7 @@ internal sealed class TextureCache : IDisposable
     public void Describe(GpuMemory memory)
     {
         memory.AtlasPages = _atlas.PageCount;
-        memory.AtlasBytes = (long)_atlas.PageCount * TextureAtlas.PageSize * TextureAtlas.PageSize * 4;
+        foreach (var page in _atlas.Pages) memory.AtlasBytes += (long)page.Width * page.Height * 4;
         foreach (var entry in _byFile.Values)
         {
             if (!entry.OwnTexture) continue;
@@ -157,7 +157,7 @@ internal sealed class TextureCache : IDisposable
             // Decoded on the CPU (ahead of time, if the scene's pictures were asked for) and uploaded once:
             // small images straight into the atlas, with no texture of their own read back.
             var picture = PictureDecoder.Take(file);
-            if (TextureAtlas.Fits(picture.Width, picture.Height))
+            if (_atlas.Fits(picture.Width, picture.Height))
             {
                 entry = new TextureEntry(file, _atlas.Add(picture.Pixels, picture.Width, picture.Height), ownTexture: false);
             }
