@@ -55,9 +55,10 @@ public sealed class TuneEnemiesCommand : IToolCommand
             var control = GameObject.FindObjectOfType<GameControl>()!;
             Console.WriteLine($"tuning {control.aEnemies.Count} enemies of {name} against {control.aHeroes[0].Name}");
             predicted = EnemyTuner.PredictAll(control, count);
-            foreach (var e in control.aEnemies)
+            var side = control.Roster.Enemies;
+            for (int i = 0; i < side.Count; i++)
             {
-                if (e.GetComponent<GunManScript>() is { } p) enemies.Add((e.Name, p.GetLaunchPower(), p.GetAimRot(), p.GetDeviation() * 10f));
+                if (side.At(i) is { } p) enemies.Add((side.ObjectAt(i).Name, p.GetLaunchPower(), p.GetAimRot(), p.GetDeviation() * 10f));
             }
             maxPower = MouseManager.maxPower;
         }

@@ -159,9 +159,10 @@ public sealed class Autopilot : IDragPlanner
     private static float EnemyHealth(GameControl control)
     {
         float sum = 0f;
-        foreach (var go in control.aEnemies)
+        var enemies = control.Roster.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
-            var penguin = go.GetComponent<GunManScript>();
+            var penguin = enemies.At(i);
             if (penguin is not null) sum += MathF.Max(penguin.Health, 0f);
         }
         return sum;
@@ -243,11 +244,12 @@ public sealed class Autopilot : IDragPlanner
         int best = -1;
         float bestHealth = float.MaxValue, bestDistance = float.MaxValue;
         Vector3 at = shooter.Transform.Position;
-        for (int i = 0; i < control.aEnemies.Count; i++)
+        var enemies = control.Roster.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
             Vector2 c = probe.TargetCentres[i];
             if (float.IsNaN(c.X)) continue;
-            float health = control.aEnemies[i].GetComponent<GunManScript>()!.Health;
+            float health = enemies.At(i)!.Health;
             float distance = Vector2.Distance(c, new Vector2(at.X, at.Y));
             if (health < bestHealth - 0.5f || (health < bestHealth + 0.5f && distance < bestDistance))
             {

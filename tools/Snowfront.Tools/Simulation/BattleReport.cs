@@ -15,8 +15,9 @@ public static class BattleReport
     {
         var list = new List<PenguinFigures>();
         if (control is null) return list;
-        Add(list, control.aHeroes);
-        Add(list, control.aEnemies);
+        var roster = control.Roster;
+        Add(list, roster.Heroes);
+        Add(list, roster.Enemies);
         return list;
     }
 
@@ -34,13 +35,13 @@ public static class BattleReport
 
     public static int ProjectilesInFlight() => GameObject.FindGameObjectsWithTag(Tags.Projectile).Length;
 
-    private static void Add(List<PenguinFigures> list, List<GameObject> side)
+    private static void Add(List<PenguinFigures> list, PenguinSide side)
     {
-        foreach (var go in side)
+        for (int i = 0; i < side.Count; i++)
         {
-            var penguin = go.GetComponent<GunManScript>();
+            var penguin = side.At(i);
             if (penguin is null) continue;
-            list.Add(new PenguinFigures(go.Name, MathF.Round(penguin.Health, 3), penguin.KO, penguin.Repositioning));
+            list.Add(new PenguinFigures(side.ObjectAt(i).Name, MathF.Round(penguin.Health, 3), penguin.KO, penguin.Repositioning));
         }
     }
 }

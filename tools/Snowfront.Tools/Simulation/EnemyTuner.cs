@@ -66,12 +66,13 @@ public static class EnemyTuner
         var hero = control.aHeroes.Count > 0 ? control.aHeroes[0] : null;
         if (hero is null) return results;
         var heroes = new List<GameObject> { hero };
-        foreach (var enemy in control.aEnemies)
+        var enemies = control.Roster.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
-            var penguin = enemy.GetComponent<GunManScript>();
+            var penguin = enemies.At(i);
             if (penguin is null) continue;
             var probe = new FlightProbe(control, heroes, new List<GameObject>(control.aEnemies));
-            results[enemy.Name] = Predict(control, penguin, probe, count);
+            results[enemies.ObjectAt(i).Name] = Predict(control, penguin, probe, count);
         }
         return results;
     }

@@ -69,9 +69,10 @@ public static class EnemyTurnTrial
         var enemies = new List<GameObject>(control.aEnemies);
         var predicted = new FlightProbe(control, control.aHeroes, enemies).Fly(launch, velocity, 0);
         var heroes = new List<(GunManScript penguin, float health)>();
-        foreach (var go in control.aHeroes)
+        var side = control.Roster.Heroes;
+        for (int i = 0; i < side.Count; i++)
         {
-            if (go.GetComponent<GunManScript>() is { } hero) heroes.Add((hero, hero.Health));
+            if (side.At(i) is { } hero) heroes.Add((hero, hero.Health));
         }
         for (int g = 0; g < FramesAfterTheShot; g++)
         {
