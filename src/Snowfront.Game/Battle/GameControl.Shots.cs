@@ -1,19 +1,15 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
-using Snowfront.Game.Audio;
-using Snowfront.Game.Penguins;
 using Snowfront.Game.World;
 
 namespace Snowfront.Game.Battle;
 
-// Shots: the prepared projectile values, building a projectile object, and choosing ammunition.
+// Shots: the prepared projectile values; building a projectile is the ShotLauncher's, choosing ammunition
+// the AmmoChoice's.
 public sealed partial class GameControl
 {
     /// <summary>A throwaway projectile: no rotation, no camera change.</summary>
     public const string DummyShot = "dummy";
-
-    /// <summary>How far (degrees, plus up to 10 more) the weapon is raised when the ammunition changes.</summary>
-    private const float WeaponRaiseDegrees = 35f;
 
     /// <summary>Copies the row of <see cref="ammoUsed"/> into the prepared values and sets the power limit.</summary>
     public void InitProjectile()
@@ -64,58 +60,11 @@ public sealed partial class GameControl
     }
 
     /// <summary>The player's choice of ammunition (from the ammunition buttons).</summary>
-    public void SelectAmmoBtn(int btnSelected)
-    {
-        if (btnSelected == ammoSelected) return;
-        SetAmmoBtnSelected(btnSelected);
-        ammoUsed = ammoSelected = btnSelected;
-        changeWeaponAnim = true;
-        InitProjectile();
-        RaiseHeroWeapons(Resources.Load<Sprite>(Ammunition.Of(btnSelected).WeaponSprite));
-        _tutorial.CompleteAmmoStep(btnSelected);
-        SoundManager.PlaySFX(BattleSounds.DrawWeapon);
-    }
-
-    private void RaiseHeroWeapons(Sprite? weaponSprite)
-    {
-        var heroes = Roster.Heroes;
-        for (int i = 0; i < heroes.Count; i++)
-        {
-            var penguin = heroes.At(i);
-            if (penguin is null) continue;
-            var weaponRenderer = penguin.Weapon?.GetComponent<SpriteRenderer>();
-            if (weaponRenderer is not null && weaponSprite is not null) weaponRenderer.Sprite = weaponSprite;
-            var container = penguin.WeaponContainer;
-            if (container is null) continue;
-            float raise = (WeaponRaiseDegrees + 10f * Random.Range(0f, 1f)) * penguin.currentFaceDirection;
-            Vector3 e = container.Transform.EulerAngles;
-            container.Transform.EulerAngles = new Vector3(e.X, e.Y, penguin.Transform.EulerAngles.Z - raise);
-        }
-    }
+    public void SelectAmmoBtn(int btnSelected) => _ammoChoice.Select(btnSelected);
 
     /// <summary>Highlights one ammunition button and clears the other two; other numbers change nothing.</summary>
-    public void SetAmmoBtnSelected(int passBtnSelected)
-    {
-        if (Ammunition.Of(passBtnSelected).Number != passBtnSelected) return;
-        for (int i = 0; i < Ammunition.All.Length; i++)
-        {
-            AmmoKind kind = Ammunition.All[i];
-            MarkButton(AmmoButton(kind), kind.Number == passBtnSelected);
-        }
-    }
+    public void SetAmmoBtnSelected(int passBtnSelected) => _ammoChoice.MarkSelected(passBtnSelected);
 
     /// <summary>The ammunition button that selects <paramref name="kind"/>.</summary>
-    public GameObject? AmmoButton(AmmoKind kind)
-    {
-        if (kind == Ammunition.LargeSnowball) return UIAmmoBtn2;
-        return kind == Ammunition.Rocket ? UIAmmoBtn3 : UIAmmoBtn1;
-    }
-
-    private static void MarkButton(GameObject? button, bool selected)
-    {
-        var script = button?.GetComponent<AmmoBtnScript>();
-        if (script is null) return;
-        if (selected) script.SelectBtn();
-        else script.UnSelectBtn();
-    }
+    public GameObject? AmmoButton(AmmoKind kind) => _ammoChoice.ButtonFor(kind);
 }

@@ -1,10 +1,7 @@
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
-using Snowfront.Game.Audio;
 using Snowfront.Game.Cameras;
 using Snowfront.Game.Penguins;
-using Snowfront.Game.World;
 
 namespace Snowfront.Game.Battle;
 
@@ -30,82 +27,12 @@ public sealed partial class GameControl
     {
         KeyListener();
         GameLoop();
-        ServePause();
-        if (skipClicked)
-        {
-            skipClicked = false;
-            BattleCamera()?.SkipIntro();
-        }
-        if (GamePauzed && callReloadPauzedScrn)
-        {
-            callReloadPauzedScrn = false;
-            _hud.RefreshPausePanel();
-        }
-        TraceTurnState();
+        _requests.ServeAfterTurnStep();
+        _keys.TraceTurnState();
     }
-
-    // Developer trace only (off for players): the real-window tests follow the turns through the log, and
-    // F9 and F10 are the debug controls that knock out every enemy or every hero, so they can reach the
-    // result panel quickly.
-    private void TraceTurnState()
-    {
-        if (!UiTrace.Enabled) return;
-        if (Input.GetKeyDown(Keys.F9)) CallKillButton = -1;
-        if (Input.GetKeyDown(Keys.F10)) CallKillButton = 1;
-        if (ReferenceEquals(gameState, _tracedTurnState)) return;
-        _tracedTurnState = gameState;
-        UiTrace.Note("turn " + gameState);
-    }
-
-    private string? _tracedTurnState;
 
     /// <summary>Keyboard shortcuts: R reloads the level, P pauses, Space resumes; Enter, and Space while not paused, fire a keyboard aim.</summary>
-    public void KeyListener()
-    {
-        if (Input.GetKeyDown(Keys.Enter))
-        {
-            SoundManager.PlaySFX(BattleSounds.Button);
-            if (!GamePauzed) KeyboardGamepadAim.instance?.Fire();
-        }
-        if (Input.GetKeyDown(Keys.R))
-        {
-            SoundManager.PlaySFX(BattleSounds.Button);
-            SceneManager.LoadScene(SceneManager.GetActiveScene().Name);
-        }
-        else if (Input.GetKeyDown(Keys.P) && (!BattleFinished || GamePauzed))
-        {
-            SoundManager.PlaySFX(BattleSounds.Button);
-            pauzeClicked = true;
-        }
-        else if (Input.GetKeyDown(Keys.Space))
-        {
-            SoundManager.PlaySFX(BattleSounds.Button);
-            if (GamePauzed) pauzeClicked = true;
-            else KeyboardGamepadAim.instance?.Fire();
-        }
-    }
-
-    private void ServePause()
-    {
-        if (!pauzeClicked) return;
-        pauzeClicked = false;
-        // Once the battle is over the result panel is in charge: pausing would open the pause panel behind
-        // it and stop time under it. A pause still running from before the end can be lifted.
-        if (BattleFinished && !GamePauzed) return;
-        if (GamePauzed)
-        {
-            GamePauzed = false;
-            Time.TimeScale = 1f;
-            PauzedPanel?.SetActive(false);
-        }
-        else
-        {
-            GamePauzed = true;
-            Time.TimeScale = 0f;
-            PauzedPanel?.SetActive(true);
-            _hud.RefreshPausePanel();
-        }
-    }
+    public void KeyListener() => _keys.Listen();
 
     /// <summary>One step of the turn loop (runs while paused too; only timed motion stops).</summary>
     public void GameLoop()
@@ -123,35 +50,14 @@ public sealed partial class GameControl
             if (!gameFinishedInitialized) _battleEnd.Finish();
             return;
         }
-        CountLaunchFrames();
+        _launcher.CountFramesSinceLaunch();
         _hud.ServeGlobeView();
-        if (CallPassCollisionZone)
-        {
-            CallPassCollisionZone = false;
-            if (TurnDirection == 1) UnFreezeOpponents();
-        }
-        if (CallExplosion)
-        {
-            CallExplosion = false;
-            DoExplosion(ExplosionPos);
-        }
+        _requests.ServePassZone();
+        _requests.ServeExplosion();
         StateWork();
         MissFeedbackStep();
-        if (CallSelectAmmo != 0)
-        {
-            SelectAmmoBtn(CallSelectAmmo);
-            CallSelectAmmo = 0;
-        }
-        ServeCameraRetarget();
-    }
-
-    private void CountLaunchFrames()
-    {
-        if (!projectileLaunched) return;
-        launchedCount++;
-        if (launchedCount != ShooterProtectionFrames) return;
-        SetDontCollidePenguin(null);
-        ResetLayersAll();
+        _requests.ServeAmmoChoice();
+        _requests.ServeCameraRetarget();
     }
 
     /// <summary>Each state's start and per-frame work: the turns are played by <see cref="PlayerTurn"/> and <see cref="EnemyAim"/>.</summary>
@@ -193,15 +99,6 @@ public sealed partial class GameControl
             camera.AllowMoveThroughCenter = true;
     }
 
-    /// <summary>Gives a new projectile its launch velocity: <paramref name="rotation"/> applied to (0, speed).</summary>
-    public static void SetLaunchVelocity(GameObject projectile, Quaternion rotation, float speed)
-    {
-        var body = projectile.GetComponent<Rigidbody2D>();
-        if (body is not null) body.Velocity = Rotations.Rotate(rotation, new Vector2(0f, speed));
-        var flight = projectile.GetComponent<ProjectileScript>();
-        if (flight is not null) flight.InitialLaunchSpeed = speed;
-    }
-
     /// <summary>Decides the battle for <paramref name="winner"/> (1 the player's side, −1 the enemies) with its reason.</summary>
     internal void EndBattle(int winner, string reason)
     {
@@ -211,29 +108,6 @@ public sealed partial class GameControl
     }
 
     // ----- camera -----
-
-    private void ServeCameraRetarget()
-    {
-        if (!CallCameraFollowObj) return;
-        CallCameraFollowObj = false;
-        switch (ChangeType)
-        {
-            case TurnStates.ProjectileLost:
-                break;
-            case TurnStates.FollowProjectile:
-                SetCameraFollowObj(CameraFollowThis);
-                break;
-            case TurnStates.ExtraPos:
-                SetCameraExtraPos(CameraExtraPos);
-                break;
-            case TurnStates.HitPenguin:
-                if (frameCounter >= FirstHitFollowFrame) SetCameraFollowObj(CameraFollowThis);
-                break;
-            default:
-                SetCameraFollowObj(currentGunMan);
-                break;
-        }
-    }
 
     public void SetCameraFollowObj(GameObject? target)
     {

@@ -8,12 +8,14 @@ namespace Snowfront.Game.Battle;
 /// The battle controller: one per battle scene. It owns the battle blackboard (the class-wide fields
 /// below, through which the battle's components signal each other with one-frame requests) and the
 /// battle's public fields and operations that scene files, tools and the other components use. The work
-/// behind them is done by plain classes it owns, each with its own state: the <see cref="Roster"/> of
-/// typed penguins, the <see cref="PenguinRegistration"/> of the first frame, the <see cref="TurnTable"/>
-/// from each turn state to its start and per-frame work, the <see cref="PlayerTurn"/>, the
-/// <see cref="EnemyAim"/>, the <see cref="ShotAftermath"/>, the one <see cref="ShotLauncher"/> both sides
-/// fire with, the <see cref="TrajectoryPreview"/>, the <see cref="Blast"/> of a rocket, the
-/// <see cref="MissFeedback"/> and the <see cref="BattleEnd"/>.
+/// behind them is done by plain classes it owns, each with its own state: the <see cref="BattleSetup"/> of
+/// the creation and first frame (with the <see cref="PenguinRegistration"/>, the <see cref="TutorialSteps"/>
+/// and the <see cref="BuddyDressing"/>), the <see cref="Roster"/> of typed penguins, the
+/// <see cref="TurnTable"/> from each turn state to its start and per-frame work, the <see cref="PlayerTurn"/>,
+/// the <see cref="EnemyAim"/>, the <see cref="ShotAftermath"/>, the one <see cref="ShotLauncher"/> both sides
+/// fire with, the <see cref="AmmoChoice"/>, the <see cref="TrajectoryPreview"/>, the <see cref="Blast"/> of a
+/// rocket, the <see cref="MissFeedback"/>, the <see cref="HudSwitch"/>, the <see cref="BlackboardRequests"/>
+/// served each frame, the <see cref="BattleKeys"/> and the <see cref="BattleEnd"/>.
 /// </summary>
 public sealed partial class GameControl : Behaviour
 {
@@ -237,6 +239,9 @@ public sealed partial class GameControl : Behaviour
     private readonly BuddyDressing _buddyDressing;
     private readonly BattleSetup _setup;
     private readonly HudSwitch _hud;
+    private readonly AmmoChoice _ammoChoice;
+    private readonly BlackboardRequests _requests;
+    private readonly BattleKeys _keys;
     private readonly MissFeedback _missFeedback;
     private readonly Blast _blast;
     private readonly TurnTable _turns;
@@ -253,6 +258,9 @@ public sealed partial class GameControl : Behaviour
         _buddyDressing = new BuddyDressing(this);
         _setup = new BattleSetup(this, new PenguinRegistration(this), _tutorial);
         _hud = new HudSwitch(this, _tutorial);
+        _ammoChoice = new AmmoChoice(this, _tutorial);
+        _requests = new BlackboardRequests(this, _hud);
+        _keys = new BattleKeys(this);
         _missFeedback = new MissFeedback(this);
         _blast = new Blast(this);
         _turns = MakeTurnTable();

@@ -45,6 +45,20 @@ public sealed class ShotLauncher
     public ShotLauncher(GameControl control) => _control = control;
 
     /// <summary>
+    /// Each frame after a launch: at the 30th the shooter's protection from its own shot ends (it may be hit
+    /// again and is back on the penguins' layer with the rest).
+    /// </summary>
+    public void CountFramesSinceLaunch()
+    {
+        var c = _control;
+        if (!c.projectileLaunched) return;
+        c.launchedCount++;
+        if (c.launchedCount != GameControl.ShooterProtectionFrames) return;
+        GameControl.SetDontCollidePenguin(null);
+        c.ResetLayersAll();
+    }
+
+    /// <summary>
     /// Fires the coming shot from <paramref name="shooter"/> along <paramref name="rotation"/> at
     /// <paramref name="speed"/>, times a random factor in [1 − spread, 1 + spread] when a power spread is given.
     /// </summary>
@@ -55,7 +69,7 @@ public sealed class ShotLauncher
         if (powerSpread is float p) speed *= Random.Range(1f - p, 1f + p);
         GameControl.LaunchRot = rotation;
         GameControl.LaunchSpeed = speed;
-        GameControl.SetLaunchVelocity(projectile, rotation, speed);
+        SetLaunchVelocity(projectile, rotation, speed);
         shooter.GameObject.Layer = Layers.Shooter;
         if (origin == ShotOrigin.Enemy) _control.launchedCount = 0;
         _control.projectileLaunched = true;
@@ -168,5 +182,14 @@ public sealed class ShotLauncher
         VoiceManager.Pitch = shooter.VoicePitch;
         VoiceManager.Speaker = shooter.GameObject;
         SoundManager.PlaySFX(_control.UsedAmmo.LaunchSound);
+    }
+
+    /// <summary>Gives a new projectile its launch velocity: <paramref name="rotation"/> applied to (0, speed).</summary>
+    public static void SetLaunchVelocity(GameObject projectile, Quaternion rotation, float speed)
+    {
+        var body = projectile.GetComponent<Rigidbody2D>();
+        if (body is not null) body.Velocity = Rotations.Rotate(rotation, new Vector2(0f, speed));
+        var flight = projectile.GetComponent<ProjectileScript>();
+        if (flight is not null) flight.InitialLaunchSpeed = speed;
     }
 }
