@@ -41,7 +41,7 @@ internal static class ReloadCheckScenes
         }
     }
 
-    private static readonly string[] SmallPictures = { "graphics/panel", "graphics/panel_dark", "graphics/iceshelf_1", "graphics/glow", "graphics/compass" };
+    private static readonly string[] SmallPictures = { "graphics/levelselect/glow", "graphics/compass", "graphics/levelselect/planet_1" };
 
     private static void BuildEmpty() => AddCamera(Picture);
 

@@ -18,7 +18,8 @@ internal sealed class TextureCache : IDisposable
     private readonly TextureAtlas _atlas;
     private readonly Dictionary<string, TextureEntry> _byFile = new(StringComparer.Ordinal);
     private readonly List<TextureEntry> _released = new();
-    private readonly HashSet<Texture2D> _pagesInUse = new(ReferenceEqualityComparer.Instance);
+    // Made with room, so a scene's settling finds its pages without allocating.
+    private readonly HashSet<Texture2D> _pagesInUse = new(16, ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _pagesToFree = new();
     private readonly TextureEntry _missing;
     private int _scene;
@@ -122,8 +123,9 @@ internal sealed class TextureCache : IDisposable
         {
             if (!entry.OwnTexture && entry.LastUsedScene == _scene) _pagesInUse.Add(entry.Region.Texture);
         }
-        foreach (var page in _atlas.Pages)
+        for (int i = 0; i < _atlas.PageCount; i++)
         {
+            var page = _atlas.PageAt(i);
             if (!_pagesInUse.Contains(page)) _pagesToFree.Add(page);
         }
     }
@@ -132,7 +134,7 @@ internal sealed class TextureCache : IDisposable
     public void Describe(GpuMemory memory)
     {
         memory.AtlasPages = _atlas.PageCount;
-        foreach (var page in _atlas.Pages) memory.AtlasBytes += (long)page.Width * page.Height * 4;
+        memory.AtlasBytes = (long)_atlas.PageCount * TextureAtlas.PageSize * TextureAtlas.PageSize * 4;
         foreach (var entry in _byFile.Values)
         {
             if (!entry.OwnTexture) continue;
@@ -157,7 +159,7 @@ internal sealed class TextureCache : IDisposable
             // Decoded on the CPU (ahead of time, if the scene's pictures were asked for) and uploaded once:
             // small images straight into the atlas, with no texture of their own read back.
             var picture = PictureDecoder.Take(file);
-            if (_atlas.Fits(picture.Width, picture.Height))
+            if (TextureAtlas.Fits(picture.Width, picture.Height))
             {
                 entry = new TextureEntry(file, _atlas.Add(picture.Pixels, picture.Width, picture.Height), ownTexture: false);
             }
