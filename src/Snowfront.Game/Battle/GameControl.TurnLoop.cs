@@ -21,8 +21,6 @@ public sealed partial class GameControl
     /// <summary>Camera distance above which the camera may cut through the planet's middle.</summary>
     public const float MoveThroughCenterDistance = 7f;
 
-    private CameraController? _camera;
-
     protected override void Update()
     {
         KeyListener();
@@ -60,9 +58,9 @@ public sealed partial class GameControl
         _requests.ServeCameraRetarget();
     }
 
-    /// <summary>Each state's start and per-frame work: the turns are played by <see cref="PlayerTurn"/> and <see cref="EnemyAim"/>.</summary>
+    /// <summary>Each state's start and per-frame work, played by <see cref="LevelIntro"/>, <see cref="PlayerTurn"/>, <see cref="EnemyAim"/> and <see cref="ShotAftermath"/>.</summary>
     private TurnTable MakeTurnTable() => new(this,
-        new TurnTable.Row(TurnStates.ShowLevel, Begin: null, Step: _ => WaitForIntro(), WaitsOutHolds: false),
+        new TurnTable.Row(TurnStates.ShowLevel, Begin: null, Step: _ => _intro.Step(), WaitsOutHolds: false),
         new TurnTable.Row(TurnStates.FriendlyTurn, _playerTurn.Begin, _playerTurn.Step),
         new TurnTable.Row(TurnStates.EnemyTurn, _enemyAim.Begin, _ => _enemyAim.Step()),
         new TurnTable.Row(TurnStates.ShotLaunched, Begin: null, Step: _ => _aftermath.Step()));
@@ -80,24 +78,8 @@ public sealed partial class GameControl
         _turns.Step(gameState);
     }
 
-    /// <summary>The level intro: once the camera's tour is over, the player's first turn begins.</summary>
-    private void WaitForIntro()
-    {
-        if (!CameraController.showLevelDone) return;
-        initTurn = true;
-        gameState = TurnStates.FriendlyTurn;
-        SkipBtn?.SetActive(false);
-        PauzeBtn?.SetActive(true);
-    }
-
     /// <summary>Lets the camera cut through the planet's middle when the shooter is far from it.</summary>
-    internal void AllowCameraThroughCenterIfFar()
-    {
-        var camera = BattleCamera();
-        if (camera is null || currentGunMan is null) return;
-        if (VectorMath.Distance2D(currentGunMan.Transform.Position, camera.Transform.Position) > MoveThroughCenterDistance)
-            camera.AllowMoveThroughCenter = true;
-    }
+    internal void AllowCameraThroughCenterIfFar() => _cameraLink.AllowThroughCenterIfFar();
 
     /// <summary>Decides the battle for <paramref name="winner"/> (1 the player's side, −1 the enemies) with its reason.</summary>
     internal void EndBattle(int winner, string reason)
@@ -109,18 +91,11 @@ public sealed partial class GameControl
 
     // ----- camera -----
 
-    public void SetCameraFollowObj(GameObject? target)
-    {
-        if (target is not null) BattleCamera()?.SetFollowObject(target);
-    }
+    public void SetCameraFollowObj(GameObject? target) => _cameraLink.Follow(target);
 
-    public void SetCameraExtraPos(Vector2 point) => BattleCamera()?.SetExtraFollowPos(point);
+    public void SetCameraExtraPos(Vector2 point) => _cameraLink.ShowPoint(point);
 
-    internal CameraController? BattleCamera()
-    {
-        if (_camera is null || _camera.IsDestroyed) _camera = MainCamera?.GetComponent<CameraController>();
-        return _camera;
-    }
+    internal CameraController? BattleCamera() => _cameraLink.Camera;
 
     // ----- shooters -----
 

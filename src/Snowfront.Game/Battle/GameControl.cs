@@ -14,7 +14,8 @@ namespace Snowfront.Game.Battle;
 /// <see cref="TurnTable"/> from each turn state to its start and per-frame work, the <see cref="PlayerTurn"/>,
 /// the <see cref="EnemyAim"/>, the <see cref="ShotAftermath"/>, the one <see cref="ShotLauncher"/> both sides
 /// fire with, the <see cref="AmmoChoice"/>, the <see cref="TrajectoryPreview"/>, the <see cref="Blast"/> of a
-/// rocket, the <see cref="MissFeedback"/>, the <see cref="HudSwitch"/>, the <see cref="BlackboardRequests"/>
+/// rocket, the <see cref="MissFeedback"/>, the <see cref="HudSwitch"/>, the <see cref="LevelIntro"/>, the
+/// <see cref="BattleCameraLink"/>, the <see cref="BlackboardRequests"/>
 /// served each frame, the <see cref="BattleKeys"/> and the <see cref="BattleEnd"/>.
 /// </summary>
 public sealed partial class GameControl : Behaviour
@@ -242,6 +243,8 @@ public sealed partial class GameControl : Behaviour
     private readonly AmmoChoice _ammoChoice;
     private readonly BlackboardRequests _requests;
     private readonly BattleKeys _keys;
+    private readonly LevelIntro _intro;
+    private readonly BattleCameraLink _cameraLink;
     private readonly MissFeedback _missFeedback;
     private readonly Blast _blast;
     private readonly TurnTable _turns;
@@ -261,6 +264,8 @@ public sealed partial class GameControl : Behaviour
         _ammoChoice = new AmmoChoice(this, _tutorial);
         _requests = new BlackboardRequests(this, _hud);
         _keys = new BattleKeys(this);
+        _intro = new LevelIntro(this);
+        _cameraLink = new BattleCameraLink(this);
         _missFeedback = new MissFeedback(this);
         _blast = new Blast(this);
         _turns = MakeTurnTable();
