@@ -29,6 +29,10 @@ public sealed class EnemyAim
     /// <summary>The tester fires by hand: the count is set beyond any test's length.</summary>
     private const int TesterAimFrames = 80000;
 
+    private const float AimSpreadFactor = 0.1f;
+    private const float PowerSpreadFactor = 0.15f;
+    private const float BunkerPowerSpread = 1.25f;
+
     private readonly GameControl _control;
     private readonly ShotLauncher _launcher;
     private int _framesWaitedForCamera;
@@ -129,7 +133,7 @@ public sealed class EnemyAim
     private void ChooseAim(GunManScript shooter)
     {
         var c = _control;
-        float a = c.AimSpread(shooter);
+        float a = AimSpread(shooter);
         c.setLaunchRot = Rotations.Euler(0f, 0f, shooter.GetAimRot() * Random.Range(1f - a, 1f + a));
         c.setWeaponRot = Rotations.Multiply(c.setLaunchRot, Rotations.Euler(0f, 0f, -90f * c.enemyShootDir));
         c.aimingSpeedFactor = Random.Range(0.7f, 1.3f);
@@ -220,7 +224,7 @@ public sealed class EnemyAim
         var c = _control;
         c.enemyAiming = false;
         if (shooter.WeaponContainer is not null) GunManScript.SetSeenRotation(shooter.WeaponContainer.Transform, c.setWeaponRot);
-        _launcher.Launch(shooter, ShotOrigin.Enemy, c.setLaunchRot, shooter.GetLaunchPower(), c.PowerSpread(shooter));
+        _launcher.Launch(shooter, ShotOrigin.Enemy, c.setLaunchRot, shooter.GetLaunchPower(), PowerSpread(shooter));
     }
 
     /// <summary>Test mode: the developer aims for the enemy by hand.</summary>
@@ -234,5 +238,25 @@ public sealed class EnemyAim
         var projectile = _launcher.Launch(shooter, ShotOrigin.Tester, GameControl.LaunchRot, GameControl.LaunchSpeed);
         // The hand-aimed shot points along its launch, not along the weapon.
         projectile.Transform.Rotation = GameControl.LaunchRot;
+    }
+
+    /// <summary>The enemy's aim spread a: the aim angle is multiplied by a random factor in [1 − a, 1 + a].</summary>
+    public float AimSpread(GunManScript shooter) => Deviation(shooter, atFire: false) * AimSpreadFactor * _control.GetLevelBasedFactor() * _control.GetShotsMadeFactor();
+
+    /// <summary>The enemy's power spread p: the launch speed is multiplied by a random factor in [1 − p, 1 + p].</summary>
+    public float PowerSpread(GunManScript shooter)
+    {
+        float p = Deviation(shooter, atFire: true) * PowerSpreadFactor * _control.GetLevelBasedFactor() * _control.GetShotsMadeFactor();
+        if (GameVars.instance?.SpecialLevel == "bunker") p *= BunkerPowerSpread;
+        return p;
+    }
+
+    /// <summary>The shooter's deviation; rockets steer themselves, so theirs is divided down.</summary>
+    private float Deviation(GunManScript shooter, bool atFire)
+    {
+        float d = shooter.GetDeviation();
+        if (!_control.UsedAmmo.SelfPropelled) return d;
+        if (d == GameControl.StandardDeviation) return d / 5f;
+        return atFire ? d / 3f : d / 10f;
     }
 }

@@ -2,8 +2,8 @@ using Snowfront.Game.Penguins;
 
 namespace Snowfront.Game.Battle;
 
-// The enemies' aim as numbers: how wide the spread of an enemy's aim and power is, and where the enemies
-// stand. The turn itself is played by EnemyAim.
+// The enemies' aim as numbers: how the spread of an enemy's aim narrows with the level and the player's
+// shots, and where the enemies stand. The turn itself, and the spread it draws from, is EnemyAim's.
 public sealed partial class GameControl
 {
     public const string ArrowsNone = "None";
@@ -26,10 +26,6 @@ public sealed partial class GameControl
     /// </summary>
     public const int EnemyAimCameraPatienceFrames = 300;
 
-    private const float AimSpreadFactor = 0.1f;
-    private const float PowerSpreadFactor = 0.15f;
-    private const float BunkerPowerSpread = 1.25f;
-
     /// <summary>Enemies aim better on later levels: 2.1875 on level 1 down to 1 from level 20.</summary>
     public float GetLevelBasedFactor() => MathF.Max(1f + (20 - LevelNR) * 0.0625f, 1f);
 
@@ -39,23 +35,9 @@ public sealed partial class GameControl
     /// <summary>Where the living enemies stand as seen from the player: "Both", "Left", "Right" or "None".</summary>
     public string GetEnemyPresentLeftRight() => Roster.EnemiesLeftRight();
 
-    /// <summary>The enemy's aim spread a: the aim angle is multiplied by a random factor in [1 − a, 1 + a].</summary>
-    public float AimSpread(GunManScript shooter) => Deviation(shooter, atFire: false) * AimSpreadFactor * GetLevelBasedFactor() * GetShotsMadeFactor();
+    /// <summary>The enemy's aim spread: see <see cref="EnemyAim.AimSpread"/>.</summary>
+    public float AimSpread(GunManScript shooter) => _enemyAim.AimSpread(shooter);
 
-    /// <summary>The enemy's power spread p: the launch speed is multiplied by a random factor in [1 − p, 1 + p].</summary>
-    public float PowerSpread(GunManScript shooter)
-    {
-        float p = Deviation(shooter, atFire: true) * PowerSpreadFactor * GetLevelBasedFactor() * GetShotsMadeFactor();
-        if (GameVars.instance?.SpecialLevel == "bunker") p *= BunkerPowerSpread;
-        return p;
-    }
-
-    /// <summary>The shooter's deviation; rockets steer themselves, so theirs is divided down.</summary>
-    private float Deviation(GunManScript shooter, bool atFire)
-    {
-        float d = shooter.GetDeviation();
-        if (!UsedAmmo.SelfPropelled) return d;
-        if (d == StandardDeviation) return d / 5f;
-        return atFire ? d / 3f : d / 10f;
-    }
+    /// <summary>The enemy's power spread: see <see cref="EnemyAim.PowerSpread"/>.</summary>
+    public float PowerSpread(GunManScript shooter) => _enemyAim.PowerSpread(shooter);
 }
