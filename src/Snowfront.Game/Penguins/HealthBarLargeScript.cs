@@ -7,7 +7,8 @@ namespace Snowfront.Game.Penguins;
 /// <summary>
 /// The large health bar with its "health / full" label, shown over every living combatant while the globe
 /// view is on. The bar is mirrored with a penguin that faces +1, so it carries a second, mirrored label
-/// that reads correctly then.
+/// that reads correctly then. While shown, <see cref="GlobeTagLayout"/> gives it (and its penguin's marker)
+/// a fixed size on screen and its place among the other tags.
 /// </summary>
 public sealed class HealthBarLargeScript : Behaviour
 {
@@ -20,11 +21,17 @@ public sealed class HealthBarLargeScript : Behaviour
     public bool barActive;
     public GameObject? healthTextObj;
 
+    /// <summary>World height of the bar's background at scale 1, used when none can be measured.</summary>
+    private const float FallbackNativeHeight = 44f / 256f;
+
     private GunManScript? _owner;
+    private float _nativeHeight = FallbackNativeHeight;
+    private float _nativeAspect = 200f / 44f;
 
     protected override void Start()
     {
         _owner = Character?.GetComponent<GunManScript>();
+        MeasureBackground();
         CheckAgainStartValues();
         GameObject.SetActive(false);
         barActive = false;
@@ -83,6 +90,47 @@ public sealed class HealthBarLargeScript : Behaviour
     /// <summary>The label text: current health rounded up, " / ", full health.</summary>
     public static string LabelFor(float health, float max) =>
         MathF.Ceiling(health).ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnEnable() => GlobeTagLayout.Register(this);
+
+    protected override void OnDisable() => GlobeTagLayout.Unregister(this);
+
+    protected override void LateUpdate() => GlobeTagLayout.ArrangeOnce();
+
+    /// <summary>World height of the bar at scale 1.</summary>
+    internal float NativeHeight => _nativeHeight;
+
+    /// <summary>Width over height of the bar.</summary>
+    internal float NativeAspect => _nativeAspect;
+
+    /// <summary>The mirrored label is in use (the owner is mirrored).</summary>
+    internal bool UsesFlippedText => healthTextObj is not null && healthTextObj == HealthTextFlipped;
+
+    /// <summary>The owner's side marker, shown with the bar in the globe view.</summary>
+    internal GameObject? OwnerMarker => _owner?.EnemyPointer;
+
+    /// <summary>The owner's body centre (however it tumbles), or its position without a body.</summary>
+    internal Vector3 OwnerCentre()
+    {
+        if (Character is null) return Transform.Position;
+        var body = _owner?.rb2d;
+        if (body is null || !Exists(body)) return Character.Transform.Position;
+        Vector2 c = body.WorldCenterOfMass;
+        return new Vector3(c.X, c.Y, Character.Transform.Position.Z);
+    }
+
+    /// <summary>The owner's size as drawn (1 for a penguin at its usual scale).</summary>
+    internal float OwnerScale() => Character is null ? 1f : MathF.Abs(Character.Transform.LossyScale.Y);
+
+    private void MeasureBackground()
+    {
+        var background = GetComponentInChildren<SpriteRenderer>(true);
+        var sprite = background?.Sprite;
+        if (background is null || sprite is null || sprite.Height <= 0 || sprite.PixelsPerUnit <= 0f) return;
+        var s = background.Transform.LocalScale;
+        _nativeHeight = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(s.Y);
+        _nativeAspect = sprite.Width * MathF.Abs(s.X) / (sprite.Height * MathF.Abs(s.Y));
+    }
 
     private void FlipText()
     {

@@ -17,6 +17,10 @@ public sealed class HealthBarScript : Behaviour
     /// <summary>The fill loses at most this fraction of its current length per frame.</summary>
     public const float ShrinkPerFrame = 0.98f;
 
+    /// <summary>Letters smaller than this many pixels on screen cannot be read; below it the number is
+    /// hidden (the globe view's tags, the side totals and the markers say the same then).</summary>
+    public const float MinReadablePixels = 8f;
+
     public GameObject? barMask;
     public GameObject? Character;
     public float maxHealth;
@@ -93,10 +97,22 @@ public sealed class HealthBarScript : Behaviour
         _written = Transform.LocalPosition;
         // Level with the screen: the screen's right, seen from the parent (which may be turned and
         // mirrored), is the way the bar's own x axis must point.
+        // Battle setup gives the bar a negative x scale under a mirrored penguin, so that it is not drawn
+        // mirrored; then its own -x is the way that must point right, or the number is upside down.
         Vector3 right = parent.InverseTransformVector(camera.Transform.Right);
         if (right.X * right.X + right.Y * right.Y < 1e-12f) return;
+        float own = Transform.LocalScale.X < 0f ? -1f : 1f;
         var e = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = new Vector3(e.X, e.Y, MathF.Atan2(right.Y, right.X) * Mathf.Rad2Deg);
+        Transform.LocalEulerAngles = new Vector3(e.X, e.Y, MathF.Atan2(right.Y * own, right.X * own) * Mathf.Rad2Deg);
+        if (_showNumbers) ShowNumberWhereReadable(camera);
+    }
+
+    private void ShowNumberWhereReadable(Camera camera)
+    {
+        if (HealthText is null || camera.OrthographicSize <= 0f) return;
+        float letters = HealthText.FontSize * MathF.Abs(HealthText.Transform.LossyScale.Y);
+        bool readable = letters / (2f * camera.OrthographicSize) * Screen.Height >= MinReadablePixels;
+        if (HealthText.GameObject.ActiveSelf != readable) HealthText.GameObject.SetActive(readable);
     }
 
     private Vector3 OwnerCentre()
