@@ -39,6 +39,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private int _windowSettleFrames;
     private const int WindowSettleFrames = 30;
     private MonoGameInput? _input;
+    private int _stagedSwitchesSeen;
+    private bool _skipNextPicture;
     private readonly FrameTimingLog? _timingLog = FrameTimingLog.FromEnvironment();
 
     public SnowfrontGame(GameOptions? options = null)
@@ -199,8 +201,20 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             _frames++;
         }
         _timingLog?.Updated();
+        NoteStagedSwitch();
         if (Application.QuitRequested) Exit();
         base.Update(gameTime);
+    }
+
+    // The frame that switched to a level loaded behind the loading display woke and started the whole
+    // level; its picture, the level's first and dearest to draw, waits for the next frame, and the loading
+    // display shows one frame longer. Updates and physics run as always.
+    private void NoteStagedSwitch()
+    {
+        int switches = SceneManager.StagedSwitches;
+        if (switches == _stagedSwitchesSeen) return;
+        _stagedSwitchesSeen = switches;
+        _skipNextPicture = _options.CapturePath is null && _message is null;
     }
 
     // For the developer trace: when fast-forward starts and stops, and whether a replay is being watched.
@@ -214,6 +228,12 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     protected override bool BeginDraw()
     {
         if (!base.BeginDraw() || _renderer is null) return false;
+        if (_skipNextPicture)
+        {
+            _skipNextPicture = false;
+            _timingLog?.EndTick(presented: false);
+            return false;
+        }
         SyncScreenSize();
         var pp = GraphicsDevice.PresentationParameters;
         bool forced = _redrawAll || _options.RedrawEveryFrame || CaptureDue;

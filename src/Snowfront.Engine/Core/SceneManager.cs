@@ -14,6 +14,7 @@ public static class SceneManager
     private static List<string> _buildList = new();
     private static string? _pendingImmediate;
     private static AsyncOperation? _background;
+    private static StagedScene? _staged;
 
     /// <summary>
     /// Work the host does for a scene being loaded in the background before it is switched to (the desktop
@@ -33,6 +34,13 @@ public static class SceneManager
     public static event Action<string>? SceneBuilding;
 
     public static IReadOnlyList<string> BuildList => _buildList;
+
+    /// <summary>
+    /// Switches so far to scenes made ready behind a loading display; a host may leave the switching
+    /// frame's picture undrawn (the loading display stays on screen one frame longer), as that frame wakes
+    /// and starts the whole scene.
+    /// </summary>
+    public static int StagedSwitches { get; private set; }
 
     public static int SceneCountInBuildSettings => _buildList.Count;
 
@@ -106,11 +114,17 @@ public static class SceneManager
     /// <summary>Builds the scene over the next frame and switches to it the frame after.</summary>
     public static AsyncOperation LoadSceneAsync(string sceneName)
     {
+        DropStaged();
         _background = new AsyncOperation(sceneName, BuildIndexOf(sceneName));
         return _background;
     }
 
-    /// <summary>Frame step 1: carries out a requested switch.</summary>
+    /// <summary>
+    /// Frame step 1: carries out a requested switch. A background load checks the scene can be built on its
+    /// first frame; while the host prepares the scene (see <see cref="PrepareInBackground"/>) the scene is
+    /// made ready a step per frame (<see cref="StagedScene"/>), so the switching frame stays short. With no
+    /// preparation (headless) the whole build happens in the switching frame, on the load's second frame.
+    /// </summary>
     internal static void ProcessPendingLoads()
     {
         if (_pendingImmediate is not null)
@@ -118,6 +132,7 @@ public static class SceneManager
             string name = _pendingImmediate;
             _pendingImmediate = null;
             _background = null;
+            DropStaged();
             SwitchTo(name, out _);
             return;
         }
@@ -138,13 +153,61 @@ public static class SceneManager
             }
             op.Progress = 0.9f;
             op.Preparation = PrepareInBackground?.Invoke(op.SceneName);
+            if (op.Preparation is not null) _staged = new StagedScene(op.SceneName, FindSource(op.SceneName)!);
             return;
         }
-        if (op.Preparation is { IsCompleted: false } && op.PreparingFrames++ < MaxPreparingFrames) return;
+        bool preparing = op.Preparation is { IsCompleted: false } && op.PreparingFrames++ < MaxPreparingFrames;
+        if (_staged is { IsReady: false } staged)
+        {
+            if (!staged.Advance(out string? stageError))
+            {
+                _staged = null;
+                FailBackground(op, stageError);
+            }
+            return;
+        }
+        if (preparing) return;
         if (!op.AllowSceneActivation) return;
         _background = null;
-        if (!SwitchTo(op.SceneName, out string? error)) op.Error = error;
+        if (_staged is { } ready)
+        {
+            _staged = null;
+            SwitchToStaged(ready);
+        }
+        else if (!SwitchTo(op.SceneName, out string? error))
+        {
+            op.Error = error;
+        }
         op.Complete();
+    }
+
+    // The load ends without a switch; the scene showing goes on and the player is told which file and
+    // field stopped the new one.
+    private static void FailBackground(AsyncOperation op, string? error)
+    {
+        op.Error = error;
+        DebugLog.Error($"cannot load scene \"{op.SceneName}\": {error}");
+        ReportToPlayer(op.SceneName, error);
+        _background = null;
+        op.Complete();
+    }
+
+    private static void DropStaged()
+    {
+        _staged?.Discard();
+        _staged = null;
+    }
+
+    /// <summary>Switches to a scene whose objects already stand, pending: only the old scene goes and the new one wakes.</summary>
+    private static void SwitchToStaged(StagedScene staged)
+    {
+        // The battle recorder takes the random generator's state here, as for a scene built at once:
+        // building draws no random numbers, waking does.
+        SceneBuilding?.Invoke(staged.SceneName);
+        var world = World.Current;
+        staged.ResumeInto(world);
+        Activate(world, staged.Scene);
+        StagedSwitches++;
     }
 
     /// <summary>True when some source can build a scene of this name.</summary>
@@ -193,15 +256,21 @@ public static class SceneManager
             return false;
         }
 
+        Activate(world, scene);
+        error = null;
+        return true;
+    }
+
+    /// <summary>The old scene goes, the physics starts afresh, and the new scene's objects (in the open batch) wake.</summary>
+    private static void Activate(World world, Scene scene)
+    {
         world.DestroySceneNow(world.ActiveScene);
         world.RenewPhysicsWhenEmpty();
         world.SetActiveScene(scene);
         world.EndBatch();
-        error = null;
         // Writes that no explicit save followed are on disk by every scene change.
         PlayerPrefs.FlushIfDirty();
         SceneLoaded?.Invoke(scene);
-        return true;
     }
 
     // The scene that was showing keeps running, so the player can go on from there; the report says which
@@ -226,6 +295,7 @@ public static class SceneManager
     {
         _pendingImmediate = null;
         _background = null;
+        _staged = null;
         SceneLoaded = null;
         SceneBuilding = null;
         PrepareInBackground = null;

@@ -124,13 +124,39 @@ internal sealed partial class World
     public void AbandonBatch(Scene scene)
     {
         _batchDepth = 0;
-        foreach (var go in _batchObjects)
+        Discard(_batchObjects, scene);
+    }
+
+    /// <summary>
+    /// Closes the outermost batch without waking what it made: the objects stay pending (not findable, not
+    /// drawn, not simulated) while the frames go on, until <see cref="ResumeBatch"/> or <see cref="Discard"/>.
+    /// </summary>
+    public List<GameObject> ParkBatch()
+    {
+        Debug.Assert(_batchDepth == 1);
+        _batchDepth = 0;
+        var parked = new List<GameObject>(_batchObjects);
+        _batchObjects.Clear();
+        return parked;
+    }
+
+    /// <summary>Opens a batch again with parked objects in it; <see cref="EndBatch"/> then wakes them.</summary>
+    public void ResumeBatch(List<GameObject> parked)
+    {
+        _batchDepth++;
+        _batchObjects.AddRange(parked);
+    }
+
+    /// <summary>Drops pending objects that will never wake (a failed or abandoned build), with no lifecycle call.</summary>
+    public void Discard(List<GameObject> objects, Scene scene)
+    {
+        foreach (var go in objects)
         {
             _tags.Remove(go);
             go.IsDestroyed = true;
             foreach (var c in go.ComponentList) c.IsDestroyed = true;
         }
-        _batchObjects.Clear();
+        objects.Clear();
         scene.Roots.Clear();
     }
 

@@ -42,7 +42,9 @@ public static class SceneFile
         }
     }
 
-    /// <summary>Builds into the scene being loaded; the scene loader owns the batch.</summary>
-    internal static void BuildInto(string json, string fileLabel) =>
-        SceneBuilder.Build(SceneFileParser.Parse(fileLabel, json, singleRoot: false), null);
+    /// <summary>Reads and checks a scene file (loading the assets and templates it names) without making objects.</summary>
+    internal static SceneDocument Read(string json, string fileLabel) => SceneFileParser.Parse(fileLabel, json, singleRoot: false);
+
+    /// <summary>Builds a read scene into the scene being loaded; the scene loader owns the batch.</summary>
+    internal static void BuildInto(SceneDocument document) => SceneBuilder.Build(document, null);
 }

@@ -1,7 +1,7 @@
 namespace Snowfront.Engine;
 
 /// <summary>Scenes from content/scenes/NAME.scene.json.</summary>
-public sealed class SceneFileSource : ISceneSource
+public sealed class SceneFileSource : IReadAheadSceneSource
 {
     public const string Extension = ".scene.json";
 
@@ -16,6 +16,14 @@ public sealed class SceneFileSource : ISceneSource
 
     public bool TryBuild(string sceneName, out string? error)
     {
+        var document = Read(sceneName, out error);
+        return document is not null && TryBuild(document, out error);
+    }
+
+    SceneDocument? IReadAheadSceneSource.Read(string sceneName, out string? error) => Read(sceneName, out error);
+
+    private SceneDocument? Read(string sceneName, out string? error)
+    {
         string label = $"scenes/{sceneName}{Extension}";
         string json;
         try
@@ -25,11 +33,27 @@ public sealed class SceneFileSource : ISceneSource
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = $"{label}: cannot read: {e.Message}";
-            return false;
+            return null;
         }
         try
         {
-            SceneFile.BuildInto(json, label);
+            error = null;
+            return SceneFile.Read(json, label);
+        }
+        catch (SceneFileException e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    bool IReadAheadSceneSource.TryBuild(SceneDocument document, out string? error) => TryBuild(document, out error);
+
+    private static bool TryBuild(SceneDocument document, out string? error)
+    {
+        try
+        {
+            SceneFile.BuildInto(document);
             error = null;
             return true;
         }
