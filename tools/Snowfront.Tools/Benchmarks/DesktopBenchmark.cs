@@ -38,6 +38,7 @@ public sealed class DesktopBenchmark : IBenchmark
                                     $"battle idle {result.BattleCpu:F1} % / {result.BattleRss:F0} MB, longest frame loading the level {result.LevelLoadLongestMs:F1} ms");
             if (result.Startup is not null) Console.Error.WriteLine($"  startup, ms from the process start: {result.Startup}");
             foreach (var change in result.Changes) Console.Error.WriteLine($"  {change.From} → {change.To}: longest frame {change.LongestMs:F1} ms");
+            foreach (string frame in result.LongFrames) Console.Error.WriteLine($"  long frame: {frame}");
             results.Add(result);
         }
         JsonLine.Write(new
@@ -74,6 +75,7 @@ public sealed class DesktopBenchmark : IBenchmark
         try
         {
             long menu = WaitShown(frames, game, "StartMenu");
+            int longFramesBeforeMenu = frames.LongFrames.Count;
             var result = new DesktopRunResult { FirstPictureMs = frames.FirstShownUnixMs - launched, MenuDrawnMs = menu - launched };
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             result.MenuCpu = ProcessMeter.CpuPercentOver(game.Id, MeasureSeconds);
@@ -90,6 +92,7 @@ public sealed class DesktopBenchmark : IBenchmark
             result.BattleRss = ProcessMeter.ResidentMb(game.Id);
             result.Changes = frames.Changes.ToList();
             result.Startup = frames.Startup;
+            result.LongFrames = frames.LongFrames.Skip(longFramesBeforeMenu).ToList();
             var load = result.Changes.FirstOrDefault(c => c.To == "Level1");
             result.LevelLoadLongestMs = load.To is null ? double.NaN : load.LongestMs;
             return result;

@@ -12,6 +12,9 @@ public sealed class DesktopRunResult
     public double LevelLoadLongestMs { get; set; } = double.NaN;
     public List<(string From, string To, double LongestMs)> Changes { get; set; } = new();
 
+    /// <summary>The game's log lines of frames over two frame periods after the start menu was shown.</summary>
+    public List<string> LongFrames { get; set; } = new();
+
     /// <summary>The game's own startup steps (milliseconds from its process start, as JSON), when it wrote them.</summary>
     public string? Startup { get; set; }
 }

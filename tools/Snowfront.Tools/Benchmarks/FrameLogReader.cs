@@ -4,12 +4,14 @@ namespace Snowfront.Tools;
 
 /// <summary>
 /// Reads the JSON lines the game writes under its frame-log switch: when each scene was first shown, and
-/// the longest frame around each scene change. Lines still being written are read again next time.
+/// the longest frame around each scene change, and every long frame with where its time went. Lines still
+/// being written are read again next time.
 /// </summary>
 public sealed class FrameLogReader(string path)
 {
     private readonly Dictionary<string, long> _shownAt = new(StringComparer.Ordinal);
     private readonly List<(string From, string To, double LongestMs)> _changes = new();
+    private readonly List<string> _longFrames = new();
     private long _firstShownUnixMs = -1;
     private string? _startup;
 
@@ -43,6 +45,16 @@ public sealed class FrameLogReader(string path)
         }
     }
 
+    /// <summary>Every frame over two frame periods, as the game wrote it (scene, milliseconds, phases), in order.</summary>
+    public IReadOnlyList<string> LongFrames
+    {
+        get
+        {
+            Refresh();
+            return _longFrames;
+        }
+    }
+
     /// <summary>Unix milliseconds of the first picture of <paramref name="scene"/>, or -1 if not shown yet.</summary>
     public long ShownAt(string scene)
     {
@@ -55,6 +67,7 @@ public sealed class FrameLogReader(string path)
         if (!File.Exists(path)) return;
         _shownAt.Clear();
         _changes.Clear();
+        _longFrames.Clear();
         _firstShownUnixMs = -1;
         string text;
         using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
@@ -86,6 +99,9 @@ public sealed class FrameLogReader(string path)
                 break;
             case "startup":
                 _startup = e.GetProperty("msFromProcessStart").GetRawText();
+                break;
+            case "longFrame":
+                _longFrames.Add(e.GetRawText());
                 break;
             case "sceneChange":
                 _changes.Add((e.GetProperty("from").GetString() ?? "", e.GetProperty("to").GetString() ?? "", e.GetProperty("longestFrameMs").GetDouble()));
