@@ -240,7 +240,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         _redrawAll = false;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _drawTimer.Restart();
-        bool show = _renderer.Prepare(_message, pp.BackBufferWidth, pp.BackBufferHeight, forced);
+        bool show = _renderer.Prepare(_message, pp.BackBufferWidth, pp.BackBufferHeight, forced, keepPicture: CaptureDue);
         _drawTimer.Stop();
         if (PicturesShown == 0) StartupTrace.Mark("firstRecorded");
         _timingLog?.Recorded();

@@ -31,7 +31,8 @@ internal sealed class GameRenderer : IDisposable
     private RenderTarget2D? _picture;
     private SpriteBatch? _copy;
     private bool _drawThisFrame;
-    private bool _drawWhole;
+    private readonly PictureWorkChooser _chooser = new();
+    private PictureWork _work;
     private int _framesUntilRelease;
     private readonly MemoryLog? _memoryLog = MemoryLog.FromEnvironment();
     private int _framesSinceMemoryLog;
@@ -79,9 +80,10 @@ internal sealed class GameRenderer : IDisposable
     /// <summary>
     /// Records the current world (<paramref name="message"/>, when set, is shown over the middle, and the
     /// player notice of the moment, if any, over everything) at the given size and decides whether to show it; true when <see cref="Present"/> should run this frame.
-    /// <paramref name="forced"/> shows it whatever changed.
+    /// <paramref name="forced"/> shows it whatever changed; <paramref name="keepPicture"/> draws it into the
+    /// kept picture (<see cref="Picture"/>) even when it is drawn whole, for a capture to read.
     /// </summary>
-    public bool Prepare(string? message, int width, int height, bool forced)
+    public bool Prepare(string? message, int width, int height, bool forced, bool keepPicture = false)
     {
         _batch.StartFrame(_current, width, height);
         var registry = World.Current.Rendering;
@@ -97,29 +99,47 @@ internal sealed class GameRenderer : IDisposable
         var change = FrameComparison.Compare(_shown, _current);
         // The back buffer is not kept between pictures; the kept picture is, so parts of it can be drawn over.
         _drawThisFrame = _policy.Decide(change, forced) != PresentAction.Skip;
-        if (_drawThisFrame) _drawWhole = forced || !HasPictureOfSize(width, height) || !ChangedAreas.Find(_shown, _current, _region);
+        if (_drawThisFrame)
+        {
+            bool fewChanges = !forced && !keepPicture && ChangedAreas.Find(_shown, _current, _region);
+            _work = _chooser.Choose(forced, keepPicture, fewChanges, HasPictureOfSize(width, height));
+        }
         return _drawThisFrame;
     }
 
     /// <summary>
-    /// Draws the recorded frame into the kept picture, whole or only where it changed, and copies the
-    /// picture to the back buffer.
+    /// Draws the recorded frame: whole straight into the back buffer, or into the kept picture (whole or
+    /// only where it changed), which is then copied to the back buffer.
     /// </summary>
     public void Present()
     {
         if (!_drawThisFrame) return;
+        if (_work == PictureWork.WholeToScreen) DrawWholeToScreen();
+        else DrawIntoPicture();
+        _chooser.Drew(_work);
+        (_shown, _current) = (_current, _shown);
+        Presented++;
+    }
+
+    private void DrawWholeToScreen()
+    {
+        _device.SetRenderTarget(null);
+        _device.Viewport = new Viewport(0, 0, _current.Width, _current.Height);
+        _batch.Play(_current);
+    }
+
+    private void DrawIntoPicture()
+    {
         var picture = PictureOfSize(_current.Width, _current.Height);
         _device.SetRenderTarget(picture);
         _device.Viewport = new Viewport(0, 0, _current.Width, _current.Height);
-        if (_drawWhole) _batch.Play(_current);
+        if (_work == PictureWork.WholeIntoPicture) _batch.Play(_current);
         else
         {
             for (int i = 0; i < _region.Count; i++) _batch.PlayInside(_current, _region[i]);
             _check?.Compare(_device, _batch, _current, picture, _region);
         }
-        (_shown, _current) = (_current, _shown);
         CopyToBackBuffer(picture);
-        Presented++;
     }
 
     /// <summary>
