@@ -27,9 +27,17 @@ public sealed class FloatingLabel : Behaviour
     /// <summary>The direction it rises (away from the planet's centre where it was made).</summary>
     public Vector3 Up = Vector3.UnitY;
 
+    /// <summary>Share of the font size one letter is wide, on average, in the game's font.</summary>
+    private const float LetterWidthShare = 0.6f;
+
+    /// <summary>Screen pixels kept clear between a read-out and the edge of the screen.</summary>
+    private const float EdgeMarginPixels = 8f;
+
     private Vector3 _start;
     private float _age;
     private Color _colour = Color.White;
+    private float _halfWidth;
+    private float _halfHeight;
 
     /// <summary>Seconds since the label appeared (or was last refreshed).</summary>
     public float Age => _age;
@@ -76,6 +84,8 @@ public sealed class FloatingLabel : Behaviour
         {
             Label.Value = text;
             Label.Color = _colour;
+            _halfWidth = 0.5f * text.Length * Label.FontSize * LetterWidthShare * CanvasScale;
+            _halfHeight = 0.5f * Label.FontSize * CanvasScale;
         }
         _start = Transform.Position;
         _age = 0f;
@@ -88,7 +98,11 @@ public sealed class FloatingLabel : Behaviour
         // Eased: quick at first, settling as it fades.
         float risen = Rise * (1f - (1f - t) * (1f - t));
         Transform.Position = _start + Up * risen;
-        if (Camera.Main is { } camera) Transform.EulerAngles = new Vector3(0f, 0f, camera.Transform.EulerAngles.Z);
+        if (Camera.Main is { } camera)
+        {
+            Transform.EulerAngles = new Vector3(0f, 0f, camera.Transform.EulerAngles.Z);
+            Transform.Position = KeptOnScreen(camera, Transform.Position);
+        }
         if (Label is not null)
         {
             float fade = t < 1f - FadeShare ? 1f : (1f - t) / FadeShare;
@@ -96,4 +110,22 @@ public sealed class FloatingLabel : Behaviour
         }
         if (t >= 1f) Destroy(GameObject);
     }
+
+    // A shot can come to rest at the edge of the view (the camera has moved on to the enemies): the
+    // read-out slides in just far enough to be read whole.
+    private Vector3 KeptOnScreen(Camera camera, Vector3 position)
+    {
+        var screen = camera.WorldToScreenPoint(position);
+        var right = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
+        var rightOnScreen = camera.WorldToScreenPoint(position + right) - screen;
+        float pixelsPerUnit = MathF.Sqrt(rightOnScreen.X * rightOnScreen.X + rightOnScreen.Y * rightOnScreen.Y);
+        float x = KeptInside(screen.X, _halfWidth * pixelsPerUnit + EdgeMarginPixels, Screen.Width);
+        float y = KeptInside(screen.Y, _halfHeight * pixelsPerUnit + EdgeMarginPixels, Screen.Height);
+        if (x == screen.X && y == screen.Y) return position;
+        var kept = camera.ScreenToWorldPoint(new Vector3(x, y, screen.Z));
+        return new Vector3(kept.X, kept.Y, position.Z);
+    }
+
+    private static float KeptInside(float centre, float half, float extent) =>
+        2f * half >= extent ? centre : Math.Clamp(centre, half, extent - half);
 }

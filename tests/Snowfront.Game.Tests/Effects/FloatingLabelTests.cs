@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Snowfront.Engine;
 using Snowfront.Game.Effects;
+using Snowfront.Game.Vocabulary;
 
 namespace Snowfront.Game.Tests.Effects;
 
@@ -20,5 +21,38 @@ public sealed class FloatingLabelTests : GameTestBase
         Assert.InRange(label.Label.Color.A, 1, 254);
         Host.Step(10);
         Assert.True(label.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(-9f, 0f, 0f)]
+    [InlineData(9f, 4f, 0f)]
+    [InlineData(-9f, 0f, 30f)]
+    public void A_read_out_made_at_the_edge_of_the_view_is_slid_in_to_be_read_whole(float x, float y, float cameraRoll)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+        cameraObject.Transform.EulerAngles = new Vector3(0f, 0f, cameraRoll);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 3f;
+        string text = "MISSED BY 14.2 m";
+        var label = FloatingLabel.Spawn("Read-out", new Vector3(x, y, 0f), Vector3.UnitY, text, Color.Yellow, 60, 1f, 0f);
+        Host.Step(2);
+
+        var centre = camera.WorldToScreenPoint(label.Transform.Position);
+        float pixelsPerUnit = Screen.Height / (2f * camera.OrthographicSize);
+        float halfWidth = 0.5f * text.Length * 60 * 0.6f * FloatingLabel.CanvasScale * pixelsPerUnit;
+        float halfHeight = 0.5f * 60 * FloatingLabel.CanvasScale * pixelsPerUnit;
+        Assert.InRange(centre.X, halfWidth, Screen.Width - halfWidth);
+        Assert.InRange(centre.Y, halfHeight, Screen.Height - halfHeight);
+    }
+
+    [Fact]
+    public void A_read_out_inside_the_view_stays_where_it_was_made()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
+        camera.OrthographicSize = 3f;
+        var label = FloatingLabel.Spawn("Read-out", new Vector3(0.5f, -0.5f, 0f), Vector3.UnitY, "\u221223", Color.Red, 40, 1f, 0f);
+        Host.Step(2);
+        Assert.Equal(0.5f, label.Transform.Position.X, 4);
+        Assert.Equal(-0.5f, label.Transform.Position.Y, 4);
     }
 }
