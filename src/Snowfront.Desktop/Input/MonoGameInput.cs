@@ -8,7 +8,9 @@ namespace Snowfront.Desktop;
 /// <summary>
 /// Reads mouse, keyboard, touch screen and gamepad into the frame's input. Button and key presses and releases are
 /// taken as the window receives them and handed to the frames in order (<see cref="InputEventQueue"/>), so a
-/// tap or key press shorter than a frame still counts once (the gamepad is read as it stands each frame). MonoGame counts pixels from the top-left; the
+/// tap or key press shorter than a frame still counts once. The gamepad's buttons go the same way, with the
+/// pad's state read each frame deciding wherever no change is waiting; its stick is read as it stands each
+/// frame. MonoGame counts pixels from the top-left; the
 /// game wants the bottom-left with y up, so rows are flipped here. While the window is not focused nothing
 /// is held and nothing is taken, so a click that focuses the window does not also fire in the game.
 /// </summary>
@@ -16,12 +18,23 @@ internal sealed class MonoGameInput : IInputSource, IDisposable
 {
     private readonly Microsoft.Xna.Framework.Game _game;
     private readonly InputEventQueue _events = new();
-    private readonly SdlMouseButtonWatch? _buttonWatch;
+    private readonly SdlButtonWatch? _buttonWatch;
+    private readonly MonoGamePadSlots _padSlots = new();
+    private readonly List<PadChange> _padChanges = new(16);
+    private readonly SdlVirtualPad? _virtualPad;
     private readonly bool[] _keysDown = new bool[256];
     private readonly bool[] _buttonsDown = new bool[InputEventQueue.PointerButtons];
     private int _lastWheel;
     private bool _touchAvailable = true;
     private bool _gamepadAvailable = true;
+
+    /// <summary>A pad button change as SDL reported it, kept until the frame knows which pad is in use.</summary>
+    private struct PadChange
+    {
+        public int Pad;
+        public Buttons Button;
+        public bool Down;
+    }
 
     public MonoGameInput(Microsoft.Xna.Framework.Game game)
     {
@@ -29,7 +42,8 @@ internal sealed class MonoGameInput : IInputSource, IDisposable
         _lastWheel = Mouse.GetState().ScrollWheelValue;
         game.Window.KeyDown += (_, e) => OnKey(e.Key, true);
         game.Window.KeyUp += (_, e) => OnKey(e.Key, false);
-        _buttonWatch = SdlMouseButtonWatch.TryStart(OnButton);
+        _buttonWatch = SdlButtonWatch.TryStart(OnButton, OnPadButton);
+        _virtualPad = SdlVirtualPad.AttachIfAsked();
     }
 
     public void Poll(InputFrame frame)
@@ -39,44 +53,74 @@ internal sealed class MonoGameInput : IInputSource, IDisposable
         bool active = _game.IsActive;
         if (!active) ReleaseEverything(new Vector2(mouse.X, height - mouse.Y));
         else if (_buttonWatch is null) QueuePolledButtons(mouse, height);
+        Buttons polledButtons = ReadGamepad(frame, active);
         frame.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
         // A press or release applied this frame puts the pointer where it happened.
         _events.ApplyTo(frame);
+        _events.SettleGamepadButtons(frame, polledButtons);
         frame.ScrollDelta = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
         ReadTouches(frame, height);
-        ReadGamepad(frame, active);
     }
 
     /// <summary>
     /// The first plugged-in pad that reports itself as a gamepad (SDL sees pads come and go between frames).
-    /// Devices of unknown kind (wheels, dance mats, tablets mistaken for joysticks) are passed over.
+    /// Devices of unknown kind (wheels, dance mats, tablets mistaken for joysticks) are passed over. Sets the
+    /// stick, queues that pad's button changes heard since the last frame and returns its buttons as read now;
+    /// without a pad in use (or without the focus) nothing is held and nothing is left waiting.
     /// </summary>
-    private void ReadGamepad(InputFrame frame, bool active)
+    private Buttons ReadGamepad(InputFrame frame, bool active)
     {
         frame.GamepadConnected = false;
-        frame.GamepadButtons = 0;
         frame.LeftStick = Vector2.Zero;
-        if (!_gamepadAvailable) return;
-        try
+        Buttons polled = 0;
+        int pad = -1;
+        if (_gamepadAvailable)
         {
-            for (int i = 0; i < GamePad.MaximumGamePadCount; i++)
+            try
             {
-                var caps = GamePad.GetCapabilities(i);
-                if (!caps.IsConnected || caps.GamePadType != GamePadType.GamePad) continue;
-                var state = GamePad.GetState(i);
-                if (!state.IsConnected) continue;
-                frame.GamepadConnected = true;
-                if (!active) return;
-                frame.GamepadButtons = PressedButtons(state);
-                frame.LeftStick = state.ThumbSticks.Left;
-                return;
+                pad = FindGamepad(out var state);
+                frame.GamepadConnected = pad >= 0;
+                if (pad >= 0 && active)
+                {
+                    polled = PressedButtons(state);
+                    frame.LeftStick = state.ThumbSticks.Left;
+                }
+            }
+            catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NotImplementedException or DllNotFoundException)
+            {
+                _gamepadAvailable = false;
+                pad = -1;
+                frame.GamepadConnected = false;
+                DebugLog.Log($"no gamepad input: {e.Message}");
             }
         }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NotImplementedException or DllNotFoundException)
+        if (pad >= 0 && active) QueuePadChanges(pad);
+        else _events.ClearGamepad();
+        _padChanges.Clear();
+        return polled;
+    }
+
+    private static int FindGamepad(out GamePadState state)
+    {
+        for (int i = 0; i < GamePad.MaximumGamePadCount; i++)
         {
-            _gamepadAvailable = false;
-            DebugLog.Log($"no gamepad input: {e.Message}");
+            var caps = GamePad.GetCapabilities(i);
+            if (!caps.IsConnected || caps.GamePadType != GamePadType.GamePad) continue;
+            state = GamePad.GetState(i);
+            if (state.IsConnected) return i;
+        }
+        state = default;
+        return -1;
+    }
+
+    /// <summary>Hands the changes of the pad in use to the event queue, in the order SDL reported them.</summary>
+    private void QueuePadChanges(int pad)
+    {
+        for (int i = 0; i < _padChanges.Count; i++)
+        {
+            var change = _padChanges[i];
+            if (_padSlots.IsPad(change.Pad, pad)) _events.GamepadButton(change.Button, change.Down);
         }
     }
 
@@ -102,8 +146,15 @@ internal sealed class MonoGameInput : IInputSource, IDisposable
 
     public void Dispose() => _buttonWatch?.Dispose();
 
+    private void OnPadButton(int pad, Buttons button, bool down)
+    {
+        if (down && !_game.IsActive) return;
+        _padChanges.Add(new PadChange { Pad = pad, Button = button, Down = down });
+    }
+
     private void OnKey(Keys key, bool down)
     {
+        if (key == Keys.F7 && down && _virtualPad is not null && _game.IsActive) _virtualPad.TapA();
         if ((uint)key >= 256 || key == Keys.None) return;
         if (down && !_game.IsActive) return;
         // Held keys repeat their "down": only a change is a press or a release.

@@ -8,14 +8,22 @@ namespace Snowfront.Engine;
 /// button or key per frame. The game reads input as a state once a frame, so a touchpad tap or a quick key
 /// press whose press and release both fall between two frames would otherwise never be seen held: here the
 /// press shows in one frame and the release in the next, and every click and tap counts exactly once.
-/// A pointer change carries where it happened, so a press is seen where it was made.
+/// A pointer change carries where it happened, so a press is seen where it was made. Gamepad buttons go the
+/// same way; their state read from the pad once a frame still decides wherever no change is waiting
+/// (<see cref="SettleGamepadButtons"/>), so a lost or stray event never leaves a button stuck.
 /// </summary>
 public sealed class InputEventQueue
 {
     /// <summary>Pointer buttons known to the queue: 0 primary, 1 secondary.</summary>
     public const int PointerButtons = 2;
 
-    private const int Controls = 256 + PointerButtons;
+    private const int FirstPointerControl = 256;
+    private const int FirstGamepadControl = FirstPointerControl + PointerButtons;
+
+    /// <summary>The pad's buttons are flags; one control per bit.</summary>
+    private const int GamepadControls = 32;
+
+    private const int Controls = FirstGamepadControl + GamepadControls;
 
     private readonly List<Change> _changes = new();
     private readonly bool[] _changedThisFrame = new bool[Controls];
@@ -34,7 +42,15 @@ public sealed class InputEventQueue
     public void PointerButton(int button, bool down, Vector2 position)
     {
         if ((uint)button >= PointerButtons) return;
-        Add(256 + button, down, position);
+        Add(FirstPointerControl + button, down, position);
+    }
+
+    /// <summary>A gamepad button (a single flag) went down or up.</summary>
+    public void GamepadButton(Buttons button, bool down)
+    {
+        uint bits = (uint)button;
+        if (bits == 0 || (bits & (bits - 1)) != 0) return;
+        Add(FirstGamepadControl + System.Numerics.BitOperations.TrailingZeroCount(bits), down, default);
     }
 
     /// <summary>A key went down or up (the device layer leaves out its auto-repeats).</summary>
@@ -63,9 +79,15 @@ public sealed class InputEventQueue
                 continue;
             }
             _changedThisFrame[change.Control] = true;
-            if (change.Control >= 256)
+            if (change.Control >= FirstGamepadControl)
             {
-                if (change.Control == 256) frame.PrimaryHeld = change.Down;
+                var button = (Buttons)(1u << (change.Control - FirstGamepadControl));
+                if (change.Down) frame.GamepadButtons |= button;
+                else frame.GamepadButtons &= ~button;
+            }
+            else if (change.Control >= FirstPointerControl)
+            {
+                if (change.Control == FirstPointerControl) frame.PrimaryHeld = change.Down;
                 else frame.SecondaryHeld = change.Down;
                 frame.PointerPosition = change.Position;
                 pointerMoved = true;
@@ -77,6 +99,33 @@ public sealed class InputEventQueue
         }
         _changes.RemoveRange(kept, _changes.Count - kept);
         return pointerMoved;
+    }
+
+    /// <summary>
+    /// After <see cref="ApplyTo"/>: every pad button with no change still waiting shows as the pad reports it
+    /// now (<paramref name="polled"/>). A press and release between two frames stays pressed for this frame
+    /// because its release is still waiting; everything else is exactly the pad's own state.
+    /// </summary>
+    public void SettleGamepadButtons(InputFrame frame, Buttons polled)
+    {
+        Buttons waiting = 0;
+        for (int i = 0; i < _changes.Count; i++)
+        {
+            int control = _changes[i].Control;
+            if (control >= FirstGamepadControl) waiting |= (Buttons)(1u << (control - FirstGamepadControl));
+        }
+        frame.GamepadButtons = (frame.GamepadButtons & waiting) | (polled & ~waiting);
+    }
+
+    /// <summary>Forgets the pad's waiting changes (it went away, or the window lost the focus).</summary>
+    public void ClearGamepad()
+    {
+        int kept = 0;
+        for (int i = 0; i < _changes.Count; i++)
+        {
+            if (_changes[i].Control < FirstGamepadControl) _changes[kept++] = _changes[i];
+        }
+        _changes.RemoveRange(kept, _changes.Count - kept);
     }
 
     /// <summary>Forgets what is still waiting.</summary>

@@ -92,6 +92,13 @@ public sealed class ScriptedInput : IInputSource
         _events.Key(key, false);
     }
 
+    /// <summary>A gamepad button pressed and let go again before the next frame.</summary>
+    public void TapButtonBetweenFrames(Buttons button)
+    {
+        _events.GamepadButton(button, true);
+        _events.GamepadButton(button, false);
+    }
+
     public void Poll(InputFrame frame)
     {
         _events.ApplyTo(_state);

@@ -23,6 +23,8 @@ public sealed class SubFrameInputTests : EngineTestBase
             if (Engine.Input.GetKeyUp(Keys.Space)) Lines.Add("space up");
             if (Engine.Input.GetMouseButtonDown(0)) Lines.Add($"press {Engine.Input.MousePosition.X}");
             if (Engine.Input.GetMouseButtonUp(0)) Lines.Add($"release {Engine.Input.MousePosition.X}");
+            if (Engine.Input.GetButtonDown(Buttons.A)) Lines.Add("pad A down");
+            if (Engine.Input.GetButton(Buttons.A)) Lines.Add("pad A held");
         }
     }
 
@@ -72,5 +74,46 @@ public sealed class SubFrameInputTests : EngineTestBase
         Host.Step(5);
         Assert.Equal(1, clicks);
         Assert.Equal(Color.White, image.DrawnColor);
+    }
+
+    [Fact]
+    public void APadButtonTappedBetweenFramesIsPressedForOneFrame()
+    {
+        var log = Log();
+        Host.ScriptedInput.SetGamepadConnected(true);
+        Host.Step();
+        Host.ScriptedInput.TapButtonBetweenFrames(Buttons.A);
+        Host.Step(4);
+        Assert.Equal(new[] { "pad A down", "pad A held" }, log.Lines);
+        Assert.Equal(InputDevice.Gamepad, Engine.Input.LastDevice);
+    }
+
+    /// <summary>
+    /// The pad's events against its state read once a frame: the frames show every change the events saw,
+    /// one per frame, and wherever no change is waiting the state read from the pad decides.
+    /// </summary>
+    [Theory]
+    [InlineData("down up", "00", "10")]   // a tap between two polls: pressed for one frame
+    [InlineData("down", "11", "11")]      // an ordinary press, held
+    [InlineData("up down", "11", "01")]   // let go and pressed again between two polls: a second press
+    [InlineData("up", "11", "11")]        // a stray release of a button still held: the pad decides
+    [InlineData("down", "00", "00")]      // a press whose release was lost: the pad decides
+    [InlineData("", "01", "01")]          // no events at all (no event watch): exactly the polled state
+    public void PadEventsAddOnlyWhatThePollMissed(string events, string polledPerFrame, string heldPerFrame)
+    {
+        var queue = new InputEventQueue();
+        foreach (var change in events.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            queue.GamepadButton(Buttons.X, change == "down");
+        var frame = new InputFrame { GamepadButtons = Buttons.X };
+        if (events.StartsWith("down") || events.Length == 0) frame.GamepadButtons = 0;
+        var held = "";
+        foreach (char polled in polledPerFrame)
+        {
+            queue.ApplyTo(frame);
+            queue.SettleGamepadButtons(frame, polled == '1' ? Buttons.X | Buttons.Back : Buttons.Back);
+            held += (frame.GamepadButtons & Buttons.X) != 0 ? '1' : '0';
+            Assert.True((frame.GamepadButtons & Buttons.Back) != 0); // a button with no events is left as polled
+        }
+        Assert.Equal(heldPerFrame, held);
     }
 }
