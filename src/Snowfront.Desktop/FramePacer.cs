@@ -7,27 +7,45 @@ namespace Snowfront.Desktop;
 /// are due (more than one after a slow frame, so game time keeps up with real time). MonoGame's own fixed
 /// step spins the processor through the last two milliseconds of every frame, which alone cost a tenth of a
 /// core while nothing happened; a sleep that wakes up to a millisecond late costs nothing and is not seen.
+/// The sleep is rounded up to whole milliseconds, so a frame costs one wake-up: rounded down, the thread
+/// woke a fraction of a millisecond early and slept once more. The next frame stays due at its own time,
+/// so waking late never slows the rate.
 /// </summary>
 internal sealed class FramePacer
 {
     /// <summary>After a stall longer than this many frames, the missed time is dropped rather than caught up.</summary>
     public const int MaxCatchUpFrames = 4;
 
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Func<long> _now;
+    private readonly Action<int> _sleep;
+    private readonly long _ticksPerSecond;
     private readonly long _period;
     private long _nextDue;
 
-    public FramePacer(double framesPerSecond) => _period = (long)(Stopwatch.Frequency / framesPerSecond);
+    public FramePacer(double framesPerSecond) : this(framesPerSecond, StartClock(), Stopwatch.Frequency, Thread.Sleep)
+    {
+    }
+
+    /// <param name="framesPerSecond">the rate to keep</param>
+    /// <param name="now">the clock, in <paramref name="ticksPerSecond"/></param>
+    /// <param name="ticksPerSecond">ticks of <paramref name="now"/> in a second</param>
+    /// <param name="sleep">sleeps the given milliseconds</param>
+    public FramePacer(double framesPerSecond, Func<long> now, long ticksPerSecond, Action<int> sleep)
+    {
+        _now = now;
+        _sleep = sleep;
+        _ticksPerSecond = ticksPerSecond;
+        _period = (long)(ticksPerSecond / framesPerSecond);
+    }
 
     /// <summary>Sleeps until a frame is due; returns how many are due (at least one).</summary>
     public int WaitForFrames()
     {
-        long now = _clock.ElapsedTicks;
+        long now = _now();
         while (now < _nextDue)
         {
-            int ms = (int)((_nextDue - now) * 1000 / Stopwatch.Frequency);
-            Thread.Sleep(Math.Max(1, ms));
-            now = _clock.ElapsedTicks;
+            _sleep(WholeMillisecondsUntil(_nextDue - now));
+            now = _now();
         }
         int due = (int)((now - _nextDue) / _period) + 1;
         if (due > MaxCatchUpFrames)
@@ -37,5 +55,13 @@ internal sealed class FramePacer
         }
         _nextDue += due * _period;
         return due;
+    }
+
+    private int WholeMillisecondsUntil(long ticks) => (int)Math.Max(1, (ticks * 1000 + _ticksPerSecond - 1) / _ticksPerSecond);
+
+    private static Func<long> StartClock()
+    {
+        var clock = Stopwatch.StartNew();
+        return () => clock.ElapsedTicks;
     }
 }
