@@ -21,6 +21,7 @@ internal sealed class FramePacer
     private readonly long _ticksPerSecond;
     private readonly long _period;
     private long _nextDue;
+    private bool _started;
 
     public FramePacer(double framesPerSecond) : this(framesPerSecond, StartClock(), Stopwatch.Frequency, Thread.Sleep)
     {
@@ -42,6 +43,14 @@ internal sealed class FramePacer
     public int WaitForFrames()
     {
         long now = _now();
+        if (!_started)
+        {
+            // The first frame is due as soon as the game loop asks: the time spent making the window and
+            // the first scene is no backlog (catching it up ran the splash's first frames unseen).
+            _started = true;
+            _nextDue = now + _period;
+            return 1;
+        }
         while (now < _nextDue)
         {
             _sleep(WholeMillisecondsUntil(_nextDue - now));

@@ -88,11 +88,12 @@ internal sealed class FrameTimingLog : IFrameProbe
     {
         if (_tickStart < 0) return;
         long end = _clock.ElapsedTicks;
+        long endTimestamp = Stopwatch.GetTimestamp();
         double ms = Ms(end - _tickStart);
         string scene = SceneManager.GetActiveScene().Name;
         if (ms > LongFrameMs) WriteLongFrame(scene, ms, end);
         _tickStart = -1;
-        if (presented && !string.Equals(scene, _shownScene, StringComparison.Ordinal)) SceneShown(scene);
+        if (presented && !string.Equals(scene, _shownScene, StringComparison.Ordinal)) SceneShown(scene, endTimestamp);
         Remember(ms);
         CountRate(presented);
         if (_changeTo is null) return;
@@ -118,18 +119,21 @@ internal sealed class FrameTimingLog : IFrameProbe
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private void SceneShown(string scene)
+    // The picture was shown when the frame's work ended (at <paramref name="shownAt"/>, a timestamp), not
+    // when the lines saying so are written: the first writes cost some milliseconds of their own.
+    private void SceneShown(string scene, long shownAt)
     {
         if (_changeTo is not null) ReportChange();
         _fromScene = _shownScene;
         _shownScene = scene;
         if (_fromScene is null && !_startupWritten)
         {
-            StartupTrace.Mark("firstPicture");
+            StartupTrace.Mark("firstPicture", shownAt);
             _startupWritten = true;
             Write($"{{\"event\":\"startup\",\"msFromProcessStart\":{StartupTrace.Take()}}}");
         }
-        Write($"{{\"event\":\"shown\",\"scene\":\"{scene}\",\"unixMs\":{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}}}");
+        long unixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - (long)Stopwatch.GetElapsedTime(shownAt).TotalMilliseconds;
+        Write($"{{\"event\":\"shown\",\"scene\":\"{scene}\",\"unixMs\":{unixMs}}}");
         _changeTo = scene;
         _framesSinceChange = 0;
         _longestSinceChange = LongestRecent();

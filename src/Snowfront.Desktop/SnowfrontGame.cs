@@ -3,10 +3,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Snowfront.Engine;
-using Snowfront.Game.Battle;
-using Snowfront.Game.Ads;
-using Snowfront.Game.Localisation;
-using Snowfront.Game.Progression;
 
 namespace Snowfront.Desktop;
 
@@ -23,6 +19,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private const float FrameSeconds = 1f / 60f;
 
     private readonly GameOptions _options;
+    private readonly StartupWork _startup;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _drawTimer = new();
     private readonly FramePacer _pacer = new(60.0);
@@ -41,11 +38,20 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private MonoGameInput? _input;
     private int _stagedSwitchesSeen;
     private bool _skipNextPicture;
+    private bool _firstFrameRun;
+    private bool _firstPictureDue;
     private readonly FrameTimingLog? _timingLog = FrameTimingLog.FromEnvironment();
 
     public SnowfrontGame(GameOptions? options = null)
+        : this(StartupWork.Begin(options ?? new GameOptions()))
     {
-        _options = options ?? new GameOptions();
+    }
+
+    // The work that needs no window starts before the base constructor makes the window.
+    private SnowfrontGame(StartupWork startup)
+    {
+        _startup = startup;
+        _options = startup.Options;
         _windowedWidth = Math.Max(16, _options.Width);
         _windowedHeight = Math.Max(16, _options.Height);
         _graphics = new GraphicsDeviceManager(this)
@@ -85,53 +91,24 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         StartupTrace.Mark("firstScene");
     }
 
+    // What needs the window or the graphics device; the rest was done meanwhile (StartupWork).
     private void StartEngine()
     {
-        EngineRuntime.Reset();
-        UiTrace.EnableFromEnvironment();
-        // Every run plays differently; headless runs seed explicitly and stay repeatable.
-        Snowfront.Engine.Random.InitState(Environment.TickCount);
-        if (_options.WriteLogFile)
-        {
-            DebugLog.OpenFileSink(Path.Combine(UserDataFolder.Path, "logs", "snowfront.log"));
-            Analytics.Use(new JsonLinesAnalyticsSink(Path.Combine(UserDataFolder.Path, "analytics.jsonl")));
-        }
-        NoticeTexts.Install();
-        ProgressRanges.Install();
-        // Every battle is kept for "watch again"; the player's own runs also save the last one to a file.
-        BattleRecorder.Install(recordBattles: true,
-            _options.WriteLogFile ? Path.Combine(UserDataFolder.Path, BattleRecorder.FolderName) : null);
-        // No outside advert network runs on the desktop: the game shows its own advert cards.
-        Adverts.Use(new InGameAdvertNetwork());
-        Application.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        EngineRuntime.UseStore(_options.StorePath ?? FileKeyValueStore.DefaultPath);
-        // The player's volumes, text size and motion settings hold from the first frame.
-        Snowfront.Game.Progression.ComfortSettings.Apply();
+        string firstScene = _startup.WaitForEngine();
+        StartupTrace.Mark("engine");
         if (_options.RememberWindow) RestoreWindow();
-        var codeScenes = new CodeSceneSource();
-        DesktopCheckScene.AddTo(codeScenes);
-        ReloadCheckScenes.AddTo(codeScenes);
-        _options.AddScenes?.Invoke(codeScenes);
-        SceneManager.AddSource(codeScenes);
-        EngineRuntime.AddContentSources(Application.ContentRoot);
-        Resources.RegisterLoader(new OggClipLoader());
         _input = new MonoGameInput(this);
         Input.Source = _input;
-        StartupTrace.Mark("audioStart");
-        AudioSystem.Backend = MonoGameAudioBackend.TryCreate() ?? new NullAudioBackend();
-        StartupTrace.Mark("audio");
         Screen.SetDpi(DisplayDensity.Query());
         SyncScreenSize();
-        StartupTrace.Mark("engine");
-        _renderer = new GameRenderer(GraphicsDevice, Application.ContentRoot);
+        _renderer = new GameRenderer(GraphicsDevice, Application.ContentRoot, _startup.WaitForFont());
         StartupTrace.Mark("renderer");
         _loop = new EngineLoop();
-        StartFirstScene();
+        StartFirstScene(firstScene);
     }
 
-    private void StartFirstScene()
+    private void StartFirstScene(string asked)
     {
-        string asked = ReplayScene() ?? _options.StartScene ?? FirstPlayableScene();
         string? name = SceneManager.ResolveName(asked);
         if (name is null)
         {
@@ -150,60 +127,51 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    // A replay asked for starts the game in its battle; a file that is no replay is reported and the game
-    // starts as usual.
-    private string? ReplayScene()
-    {
-        if (_options.ReplayPath is null) return null;
-        var recording = BattleRecording.Load(_options.ReplayPath, out string? error);
-        if (recording is null)
-        {
-            DebugLog.Error($"cannot watch {_options.ReplayPath}: {error}");
-            PlayerNotices.ShowError(PlayerNotices.ContentErrorKey, $"{_options.ReplayPath}: {error}");
-            return null;
-        }
-        BattleRecorder.Pending = recording;
-        return recording.Scene;
-    }
-
-    /// <summary>
-    /// Scene 0, or, while the scenes in front of the battles are not made yet, the first scene of the
-    /// build list that exists, so the game still starts in something playable.
-    /// </summary>
-    private static string FirstPlayableScene()
-    {
-        var list = SceneManager.BuildList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (!SceneManager.CanBuild(list[i])) continue;
-            if (i > 0) DebugLog.Warning($"the build list's first scenes are not made yet; starting at \"{list[i]}\" (#{i})");
-            return i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        return "0";
-    }
-
     protected override void Update(GameTime gameTime)
     {
+        if (!_firstFrameRun)
+        {
+            RunFirstFrame();
+            base.Update(gameTime);
+            return;
+        }
         int due = _pacer.WaitForFrames();
         _timingLog?.BeginTick();
+        // The first frame due is the one run before the window was shown: its picture comes first.
+        if (_firstPictureDue) due--;
+        _firstPictureDue = false;
         // A capture is of exactly the frame asked for, however late the frames run.
         if (_options.CapturePath is not null) due = Math.Clamp(_options.CaptureAfterFrames - _frames, 0, due);
-        for (int i = 0; i < due && !Application.QuitRequested; i++)
-        {
-            HandleFullScreenKey();
-            SyncScreenSize();
-            RememberMovedWindow();
-            // Fast-forward runs whole frames, never a larger time step, so the battle plays out as at 1×.
-            int framesPerShown = Snowfront.Game.Battle.FastForward.FramesPerShownFrame;
-            NoteFastForward(framesPerShown > 1);
-            _loop?.RunShownFrame(FrameSeconds, framesPerShown);
-            UiTrace.AfterFrame();
-            _frames++;
-        }
+        for (int i = 0; i < due && !Application.QuitRequested; i++) RunFrame();
         _timingLog?.Updated();
         NoteStagedSwitch();
         if (Application.QuitRequested) Exit();
         base.Update(gameTime);
+    }
+
+    // MonoGame runs one update before it shows the window and starts its loop: the first frame runs there,
+    // and the loop's first pass only draws it, so the splash follows the window's appearing at once,
+    // without waiting a frame period for a second frame.
+    private void RunFirstFrame()
+    {
+        _firstFrameRun = true;
+        _firstPictureDue = true;
+        _timingLog?.BeginTick();
+        RunFrame();
+        _timingLog?.Updated();
+    }
+
+    private void RunFrame()
+    {
+        HandleFullScreenKey();
+        SyncScreenSize();
+        RememberMovedWindow();
+        // Fast-forward runs whole frames, never a larger time step, so the battle plays out as at 1×.
+        int framesPerShown = Snowfront.Game.Battle.FastForward.FramesPerShownFrame;
+        NoteFastForward(framesPerShown > 1);
+        _loop?.RunShownFrame(FrameSeconds, framesPerShown);
+        UiTrace.AfterFrame();
+        _frames++;
     }
 
     // The frame that switched to a level loaded behind the loading display woke and started the whole
@@ -410,6 +378,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            _startup.Finish();
             _renderer?.Dispose();
             _input?.Dispose();
         }

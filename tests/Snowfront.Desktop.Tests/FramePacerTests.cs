@@ -71,4 +71,19 @@ public sealed class FramePacerTests
         Assert.Equal(1, pacer.WaitForFrames());
         Assert.Equal(1, clock.Sleeps);
     }
+
+    [Fact]
+    public void TheTimeBeforeTheFirstFrameIsNoBacklog()
+    {
+        // The pacer is made with the game, a few hundred milliseconds before the loop's first frame.
+        var (pacer, clock) = Make();
+        clock.Micros += 300_000;
+
+        Assert.Equal(1, pacer.WaitForFrames());
+        Assert.Equal(0, clock.Sleeps);
+        clock.Micros += 300;
+        Assert.Equal(1, pacer.WaitForFrames());
+        Assert.Equal(1, clock.Sleeps);
+        Assert.InRange(clock.Micros, 316_000, 318_000);
+    }
 }

@@ -37,19 +37,35 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     /// <summary>The device backend, or null (logged once) when there is no usable sound device.</summary>
     public static IAudioBackend? TryCreate()
     {
+        var backend = TryOpen(out string? problem);
+        if (backend is null) ReportNoDevice(problem!);
+        return backend;
+    }
+
+    /// <summary>
+    /// The device backend, or null with what stood in the way; logs nothing, so that the device can be opened
+    /// on a worker thread and the problem reported where the game sets its sound up (<see cref="ReportNoDevice"/>).
+    /// </summary>
+    public static MonoGameAudioBackend? TryOpen(out string? problem)
+    {
         try
         {
             SoundEffect.MasterVolume = 1f;
             // A tiny silent sound proves the device takes buffers.
             using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
+            problem = null;
             return new MonoGameAudioBackend();
         }
         catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {
-            DebugLog.WarningOnce("audio:none", $"no sound device ({e.GetType().Name}: {e.Message}); the game runs silent");
+            problem = $"{e.GetType().Name}: {e.Message}";
             return null;
         }
     }
+
+    /// <summary>Logs once that the game runs silent, and why.</summary>
+    public static void ReportNoDevice(string problem) =>
+        DebugLog.WarningOnce("audio:none", $"no sound device ({problem}); the game runs silent");
 
     public object? Play(AudioClip clip, float volume, float pitch, bool loop)
     {

@@ -46,12 +46,13 @@ internal sealed class GameRenderer : IDisposable
     /// </summary>
     private const int ReleaseAfterFrames = 120;
 
-    public GameRenderer(GraphicsDevice device, string contentRoot)
+    /// <summary>Draws text with <paramref name="fonts"/>, read ahead of the graphics device.</summary>
+    public GameRenderer(GraphicsDevice device, string contentRoot, FontMetrics fonts)
     {
         _device = device;
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
-        Text = new TextRenderer(device, _batch, contentRoot);
+        Text = new TextRenderer(device, _batch, fonts);
         _world = new WorldRenderer(_batch, _textures);
         _ui = new UiRenderer(_batch, _textures, Text);
         _notices = new NoticeRenderer(_batch, _textures, Text);

@@ -23,11 +23,11 @@ internal sealed class TextRenderer : IFontStashRenderer2
     private Vector2 _origin;
     private float _inversePixelScale = 1f;
 
-    public TextRenderer(GraphicsDevice device, QuadBatch batch, string contentRoot)
+    public TextRenderer(GraphicsDevice device, QuadBatch batch, FontMetrics metrics)
     {
         GraphicsDevice = device;
         _batch = batch;
-        Metrics = new FontMetrics(contentRoot);
+        Metrics = metrics;
         _builder = new TextLayoutBuilder(Metrics);
     }
 

@@ -15,6 +15,7 @@ public static class SceneManager
     private static string? _pendingImmediate;
     private static AsyncOperation? _background;
     private static StagedScene? _staged;
+    private static StagedScene? _readyAhead;
 
     /// <summary>
     /// Work the host does for a scene being loaded in the background before it is switched to (the desktop
@@ -201,13 +202,53 @@ public static class SceneManager
     /// <summary>Switches to a scene whose objects already stand, pending: only the old scene goes and the new one wakes.</summary>
     private static void SwitchToStaged(StagedScene staged)
     {
+        WakeStaged(staged);
+        StagedSwitches++;
+    }
+
+    private static void WakeStaged(StagedScene staged)
+    {
         // The battle recorder takes the random generator's state here, as for a scene built at once:
         // building draws no random numbers, waking does.
         SceneBuilding?.Invoke(staged.SceneName);
         var world = World.Current;
         staged.ResumeInto(world);
         Activate(world, staged.Scene);
-        StagedSwitches++;
+    }
+
+    /// <summary>
+    /// Makes a scene file's scene ready before the host's first frame, on the calling thread (the desktop
+    /// does it on a worker while its window and graphics device are made, when nothing else of the engine
+    /// runs): the file is read and checked and the objects made, pending, so the first switch to it only
+    /// wakes them. False, with nothing kept and nothing reported, when the scene is not a file's or cannot
+    /// be made: the switch then builds it as usual and says why.
+    /// </summary>
+    public static bool MakeReadyAhead(string sceneName)
+    {
+        DropReadyAhead();
+        if (FindSource(sceneName) is not IReadAheadSceneSource source) return false;
+        var staged = new StagedScene(sceneName, source);
+        while (!staged.IsReady)
+        {
+            if (!staged.Advance(out _)) return false;
+        }
+        _readyAhead = staged;
+        return true;
+    }
+
+    private static void DropReadyAhead()
+    {
+        _readyAhead?.Discard();
+        _readyAhead = null;
+    }
+
+    private static StagedScene? TakeReadyAhead(string sceneName)
+    {
+        var ready = _readyAhead;
+        _readyAhead = null;
+        if (ready is null || ready.SceneName == sceneName) return ready;
+        ready.Discard();
+        return null;
     }
 
     /// <summary>True when some source can build a scene of this name.</summary>
@@ -223,6 +264,12 @@ public static class SceneManager
     /// <summary>Builds <paramref name="sceneName"/> and makes it the active scene; the old one keeps running on failure.</summary>
     internal static bool SwitchTo(string sceneName, out string? error)
     {
+        if (TakeReadyAhead(sceneName) is { } ready)
+        {
+            WakeStaged(ready);
+            error = null;
+            return true;
+        }
         var source = FindSource(sceneName);
         if (source is null)
         {
@@ -296,6 +343,7 @@ public static class SceneManager
         _pendingImmediate = null;
         _background = null;
         _staged = null;
+        _readyAhead = null;
         SceneLoaded = null;
         SceneBuilding = null;
         PrepareInBackground = null;

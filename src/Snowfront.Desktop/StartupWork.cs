@@ -1,0 +1,81 @@
+using Snowfront.Engine;
+
+namespace Snowfront.Desktop;
+
+/// <summary>
+/// What starting the game needs that does not need the window or the graphics device, done on worker
+/// threads while the main thread makes them (with a software renderer that alone takes the better part
+/// of a tenth of a second): the sound device is opened, the engine set up (<see cref="EngineSetup"/>),
+/// the font read and checked, and the first scene's file read and its objects made, pending. The main
+/// thread waits only where it needs each. Nothing else touches the engine meanwhile, and a failure comes
+/// out where the step used to run on the main thread: an exception is thrown again by the wait, a missing
+/// sound device or a damaged font is logged as before, a first scene that cannot be made is left for the
+/// switch to it to report.
+/// </summary>
+internal sealed class StartupWork
+{
+    private readonly Task<(MonoGameAudioBackend? Backend, string? Problem)> _audio;
+    private readonly Task _engine;
+    private readonly Task<FontMetrics> _font;
+    private readonly Task<string> _firstScene;
+
+    private StartupWork(GameOptions options)
+    {
+        Options = options;
+        StartupTrace.Mark("audioStart");
+        _audio = Task.Run(() => (MonoGameAudioBackend.TryOpen(out string? problem), problem));
+        _engine = Task.Run(() => EngineSetup.Run(options, () => _audio.GetAwaiter().GetResult()));
+        // Both after the set-up: the font's problems must reach the log file it opens.
+        _font = _engine.ContinueWith(_ => new FontMetrics(Path.Combine(AppContext.BaseDirectory, "content")), TaskScheduler.Default);
+        _firstScene = _engine.ContinueWith(MakeFirstSceneReady, TaskScheduler.Default);
+    }
+
+    /// <summary>Starts the work for a run with <paramref name="options"/>.</summary>
+    public static StartupWork Begin(GameOptions options) => new(options);
+
+    public GameOptions Options { get; }
+
+    /// <summary>
+    /// Waits until the engine is set up and the first scene made ready; returns the scene to start (a name
+    /// or a build index). Throws what the set-up threw.
+    /// </summary>
+    public string WaitForEngine()
+    {
+        _engine.GetAwaiter().GetResult();
+        return _firstScene.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Waits for the font (the built-in one when the content's is damaged).</summary>
+    public FontMetrics WaitForFont() => _font.GetAwaiter().GetResult();
+
+    /// <summary>Waits for every worker to stop (a game closed before it ran), whatever became of them.</summary>
+    public void Finish()
+    {
+        try
+        {
+            Task.WaitAll(_audio, _engine, _font, _firstScene);
+        }
+        catch (AggregateException)
+        {
+            // Only a run that goes on needs to hear of them.
+        }
+    }
+
+    private string MakeFirstSceneReady(Task setUp)
+    {
+        setUp.GetAwaiter().GetResult();
+        string asked = FirstScene.Choose(Options);
+        if (SceneManager.ResolveName(asked) is not { } name) return asked;
+        try
+        {
+            SceneManager.MakeReadyAhead(name);
+        }
+        catch (Exception e)
+        {
+            // The switch to it builds it again on the main thread and says what is wrong there.
+            DebugLog.Exception(e, $"the scene \"{name}\" could not be made ready ahead");
+        }
+        StartupTrace.Mark("firstSceneReady");
+        return asked;
+    }
+}
