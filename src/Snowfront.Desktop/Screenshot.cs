@@ -52,5 +52,25 @@ internal static class Screenshot
         return pixels;
     }
 
+    /// <summary>
+    /// The back buffer as drawn so far this frame, top row first (for the redraw check), read until two
+    /// reads agree as <see cref="ReadFinished"/> does. The device must have no render target set.
+    /// </summary>
+    internal static Color[] ReadBackBuffer(GraphicsDevice device, int count)
+    {
+        var pixels = new Color[count];
+        var again = new Color[count];
+        device.GetBackBufferData(pixels);
+        for (int attempt = 0; attempt < MaxReads; attempt++)
+        {
+            device.GetBackBufferData(again);
+            if (again.AsSpan().SequenceEqual(pixels)) return pixels;
+            (pixels, again) = (again, pixels);
+            Thread.Sleep(attempt + 1);
+        }
+        DebugLog.Warning("the back buffer kept changing between reads; comparing the last read");
+        return pixels;
+    }
+
     private const int MaxReads = 8;
 }

@@ -62,6 +62,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = _options.FrameDrawn is null,
             HardwareModeSwitch = false,
         };
+        // Switching back from a render target must not clear the back buffer: frames drawn in part draw over it.
+        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         // The pacer keeps the rate; MonoGame's fixed step would spin through the end of every frame.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -72,8 +74,9 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             SyncScreenSize();
             _redrawAll = true;
         };
-        // A window coming back to the front may have lost its picture.
+        // A window coming back to the front may have lost its picture, and a reset device has lost it.
         Activated += (_, _) => _redrawAll = true;
+        _graphics.DeviceReset += (_, _) => _redrawAll = true;
         Content.RootDirectory = "content";
     }
 
@@ -240,7 +243,9 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        // A frame shown by copying it to the window is not swapped: the back buffer keeps the picture, to
+        // be drawn over in part next time.
+        if (_renderer?.ShownWithoutSwap != true) base.EndDraw();
         _timingLog?.EndTick(presented: true);
     }
 
@@ -293,6 +298,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         if (!fullScreen && _windowedPosition is { } at) Window.Position = at;
         Screen.FullScreen = _graphics.IsFullScreen;
         SyncScreenSize();
+        // The back buffer may be a new one, even at the same size.
+        _redrawAll = true;
     }
 
     /// <summary>Opens the window as the player left it: size, position and full screen.</summary>

@@ -271,7 +271,7 @@ internal sealed class RealWindow : IDisposable
     }
 
     /// <summary>Xvfb on the first free display number, which it reports once it is ready.</summary>
-    private static Process StartXServer(out string display)
+    internal static Process StartXServer(out string display)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);

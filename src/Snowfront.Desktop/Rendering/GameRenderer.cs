@@ -8,10 +8,12 @@ namespace Snowfront.Desktop;
 /// The drawing pass of a frame: the world through each camera, then the UI, then any status message or
 /// notice. Each frame is first recorded and compared with the picture last shown; a frame that would show
 /// nothing new draws and shows nothing, and slow drift is shown at a lower rate (<see cref="PresentPolicy"/>).
-/// The picture is kept between frames, and a frame that changes only parts of it (a penguin breathing, a
-/// bobbing arrow, a pulsing button) draws only those parts again (<see cref="ChangedAreas"/>), then copies
-/// the picture to the screen. With a software renderer, filling pixels is nearly all a frame costs, so an
-/// idle screen costs next to nothing while a camera move still draws every frame whole.
+/// A frame that changes only parts of the picture (a penguin breathing, a bobbing arrow, a pulsing button)
+/// draws only those parts again (<see cref="ChangedAreas"/>), over whatever holds the picture shown last
+/// (<see cref="PictureWorkChooser"/>): the back buffer, when the window system keeps it or can show parts
+/// of it without a swap, else a kept picture that is then copied whole to the screen. With a software
+/// renderer, filling pixels is nearly all a frame costs, so an idle screen costs next to nothing while a
+/// camera move still draws every frame whole.
 /// </summary>
 internal sealed class GameRenderer : IDisposable
 {
@@ -24,7 +26,12 @@ internal sealed class GameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly NoticeRenderer _notices;
     private readonly PresentPolicy _policy = new();
-    private readonly RedrawRegion _region = new();
+    private RedrawRegion _region = new();
+    // The areas the frame shown last was drawn in, and those and this frame's together, for a back
+    // buffer that holds the picture before the last.
+    private RedrawRegion _lastRegion = new();
+    private readonly RedrawRegion _twoFrames = new();
+    private RedrawRegion _drawnRegion;
     private readonly RedrawCheck? _check = RedrawCheck.FromEnvironment();
     private FrameRecording _shown = new();
     private FrameRecording _current = new();
@@ -36,6 +43,8 @@ internal sealed class GameRenderer : IDisposable
     private int _framesUntilRelease;
     private readonly MemoryLog? _memoryLog = MemoryLog.FromEnvironment();
     private int _framesSinceMemoryLog;
+    private readonly BackBufferAge _age = BackBufferAge.Open();
+    private readonly WindowAreaCopy _windowCopy = new();
 
     /// <summary>Frames between the memory log's lines while a scene runs (besides the one at its settling).</summary>
     private const int MemoryLogFrames = 600;
@@ -50,6 +59,7 @@ internal sealed class GameRenderer : IDisposable
     public GameRenderer(GraphicsDevice device, string contentRoot, FontMetrics fonts)
     {
         _device = device;
+        _drawnRegion = _region;
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
         Text = new TextRenderer(device, _batch, fonts);
@@ -98,35 +108,80 @@ internal sealed class GameRenderer : IDisposable
         else if (_memoryLog is not null && ++_framesSinceMemoryLog >= MemoryLogFrames) WriteMemoryLog();
 
         var change = FrameComparison.Compare(_shown, _current);
-        // The back buffer is not kept between pictures; the kept picture is, so parts of it can be drawn over.
         _drawThisFrame = _policy.Decide(change, forced) != PresentAction.Skip;
-        if (_drawThisFrame)
-        {
-            bool fewChanges = !forced && !keepPicture && ChangedAreas.Find(_shown, _current, _region);
-            _work = _chooser.Choose(forced, keepPicture, fewChanges, HasPictureOfSize(width, height));
-        }
+        if (_drawThisFrame) ChooseWork(forced, keepPicture, width, height);
         return _drawThisFrame;
     }
 
+    // Parts of a picture are drawn over whatever is known to hold the picture shown last: the back buffer
+    // when the window system says so or when the last picture was copied to the window rather than swapped,
+    // otherwise the kept picture, which is then copied whole.
+    private void ChooseWork(bool forced, bool keepPicture, int width, int height)
+    {
+        bool fewChanges = !forced && !keepPicture && ChangedAreas.Find(_shown, _current, _region);
+        int age = fewChanges ? _age.Read() : BackBufferAge.Unknown;
+        _work = _chooser.Choose(forced, keepPicture, fewChanges, HasPictureOfSize(width, height), age, fewChanges && _windowCopy.Available);
+        _drawnRegion = _region;
+        if (_work != PictureWork.ChangedAreasOfTwoFramesToScreen) return;
+        _twoFrames.CopyFrom(_region);
+        _twoFrames.Include(_lastRegion);
+        if (_twoFrames.Whole) _work = PictureWork.WholeToScreen;
+        else _drawnRegion = _twoFrames;
+    }
+
     /// <summary>
-    /// Draws the recorded frame: whole straight into the back buffer, or into the kept picture (whole or
-    /// only where it changed), which is then copied to the back buffer.
+    /// Draws the recorded frame: whole straight into the back buffer; only where it changed over the back
+    /// buffer; or into the kept picture (whole or only where it changed), which is then copied to the back
+    /// buffer. A frame shown without a swap (<see cref="ShownWithoutSwap"/>) is copied to the window here.
     /// </summary>
     public void Present()
     {
         if (!_drawThisFrame) return;
-        if (_work == PictureWork.WholeToScreen) DrawWholeToScreen();
-        else DrawIntoPicture();
+        ShownWithoutSwap = PictureWorkChooser.ShownWithoutSwap(_work);
+        if (PictureWorkChooser.UsesPicture(_work)) DrawIntoPicture();
+        else
+        {
+            if (_work != PictureWork.WholeToScreen) FreePicture();
+            DrawOnScreen();
+        }
         _chooser.Drew(_work);
         (_shown, _current) = (_current, _shown);
+        (_region, _lastRegion) = (_lastRegion, _region);
         Presented++;
     }
 
-    private void DrawWholeToScreen()
+    /// <summary>Whether the frame just drawn was shown by copying it to the window: it must not be swapped as well.</summary>
+    public bool ShownWithoutSwap { get; private set; }
+
+    private void DrawOnScreen()
     {
         _device.SetRenderTarget(null);
         _device.Viewport = new Viewport(0, 0, _current.Width, _current.Height);
-        _batch.Play(_current);
+        if (_work is PictureWork.WholeToScreen or PictureWork.WholeCopiedToWindow)
+        {
+            _batch.Play(_current);
+            if (_work == PictureWork.WholeCopiedToWindow) _windowCopy.Copy(new Rectangle(0, 0, _current.Width, _current.Height), _current.Height);
+            return;
+        }
+        for (int i = 0; i < _drawnRegion.Count; i++) _batch.PlayInside(_current, _drawnRegion[i]);
+        if (_check is not null) RedrawCheck.CompareScreen(_device, _batch, _current, _drawnRegion);
+        if (_work == PictureWork.ChangedAreasCopiedToWindow) CopyAreasToWindow();
+    }
+
+    private void CopyAreasToWindow()
+    {
+        // A frame with nothing new is only drawn to show the picture again, in case the window lost it.
+        if (_drawnRegion.Count == 0) _windowCopy.Copy(new Rectangle(0, 0, _current.Width, _current.Height), _current.Height);
+        for (int i = 0; i < _drawnRegion.Count; i++) _windowCopy.Copy(_drawnRegion[i], _current.Height);
+    }
+
+    // While frames are drawn over the back buffer the kept picture is not needed: it is made again only if
+    // that stops (or a capture asks for it).
+    private void FreePicture()
+    {
+        if (_picture is null) return;
+        _picture.Dispose();
+        _picture = null;
     }
 
     private void DrawIntoPicture()

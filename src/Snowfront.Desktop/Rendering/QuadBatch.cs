@@ -100,6 +100,9 @@ internal sealed class QuadBatch : IDisposable
     public void Play(FrameRecording recording)
     {
         DrawCalls = 0;
+        // A scissor rectangle left from drawing in areas must not cut this: the device's clear has been
+        // seen to leave the scissor test on in GL behind its own record of the state.
+        _device.ScissorRectangle = new Rectangle(0, 0, recording.Width, recording.Height);
         var runs = recording.Runs;
         for (int i = 0; i < recording.RunCount; i++)
         {

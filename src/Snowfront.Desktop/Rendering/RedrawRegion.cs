@@ -68,6 +68,26 @@ internal sealed class RedrawRegion
         if (Area() > (long)(WholeShare * _width * _height)) MarkWhole();
     }
 
+    /// <summary>Makes this region the same as <paramref name="other"/>.</summary>
+    public void CopyFrom(RedrawRegion other)
+    {
+        Reset(other._width, other._height);
+        Whole = other.Whole;
+        Count = other.Count;
+        Array.Copy(other._rects, _rects, other.Count);
+    }
+
+    /// <summary>Adds the areas of <paramref name="other"/> (already widened) to this region of the same size.</summary>
+    public void Include(RedrawRegion other)
+    {
+        if (other.Whole || other._width != _width || other._height != _height) MarkWhole();
+        for (int i = 0; i < other.Count && !Whole; i++)
+        {
+            Join(other._rects[i]);
+            if (Area() > (long)(WholeShare * _width * _height)) MarkWhole();
+        }
+    }
+
     /// <summary>Pixels covered (rectangles never overlap, since overlapping ones are joined).</summary>
     public long Area()
     {

@@ -6,6 +6,9 @@ namespace Snowfront.Desktop.Tests.Rendering;
 /// The real game draws a frame that changed only in places (a pulsing button, a penguin blinking and
 /// breathing, a bobbing arrow) only there. Under its redraw-check switch it draws each such frame whole as
 /// well and counts the pixels that differ: the picture built up part by part must be the whole picture.
+/// Without a display (SDL's offscreen driver) the parts go over the kept picture; in a window of an X
+/// display, whose driver here cannot tell whether a swap keeps the back buffer but can copy parts of it to
+/// the window, they go over the back buffer itself, which a stale buffer would fail.
 /// </summary>
 public sealed partial class PartialRedrawTests : IDisposable
 {
@@ -13,22 +16,45 @@ public sealed partial class PartialRedrawTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [GeneratedRegex(@"redraw check: frame (\d+), (\d+) areas, (\d+) pixels differ")]
+    [GeneratedRegex(@"redraw check: frame (\d+), (\d+) areas, (\d+) pixels differ.*drawn over (the [a-z ]+)\)")]
     private static partial Regex CheckLine();
 
     [Theory]
     [InlineData("StartMenu", 240)]
     [InlineData("Level1", 720)]
-    public void APictureDrawnOnlyWhereItChangedEqualsThePictureDrawnWhole(string scene, int frames)
+    public void APictureDrawnOnlyWhereItChangedEqualsThePictureDrawnWhole(string scene, int frames) => DrawInPartsAndCheck(scene, frames, inWindow: false);
+
+    [RealWindowTheory]
+    [InlineData("StartMenu", 240)]
+    [InlineData("Level1", 720)]
+    public void InAWindowThePartsGoOverTheBackBufferAndStillMakeTheWholePicture(string scene, int frames) => DrawInPartsAndCheck(scene, frames, inWindow: true);
+
+    private void DrawInPartsAndCheck(string scene, int frames, bool inWindow)
     {
         string png = Path.Combine(_folder, "last.png");
-        var (code, output) = GameProcess.Run($"{png};{frames};{scene}", Path.Combine(_folder, "data"),
-            environment: new Dictionary<string, string> { ["SNOWFRONT_REDRAW_CHECK"] = "1" });
-        Assert.True(code == 0, $"exit code {code}:\n{output}");
-        var checks = CheckLine().Matches(output);
-        // the screen settles and then changes in places several times a second
-        Assert.True(checks.Count >= 5, $"only {checks.Count} frames were drawn in parts:\n{output}");
-        foreach (Match check in checks)
-            Assert.True(check.Groups[3].Value == "0", $"frame {check.Groups[1].Value} drawn in {check.Groups[2].Value} areas differs from the whole picture in {check.Groups[3].Value} pixels");
+        var environment = new Dictionary<string, string> { ["SNOWFRONT_REDRAW_CHECK"] = "1" };
+        string display = "";
+        using var xserver = inWindow ? RealWindow.StartXServer(out display) : null;
+        // Without a window the game is drawn through SDL's offscreen driver, whatever display the tests have.
+        environment["SDL_VIDEODRIVER"] = xserver is null ? "offscreen" : "x11";
+        if (xserver is not null) environment["DISPLAY"] = display;
+        try
+        {
+            var (code, output) = GameProcess.Run($"{png};{frames};{scene}", Path.Combine(_folder, "data"), environment: environment);
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+            var checks = CheckLine().Matches(output);
+            // the screen settles and then changes in places several times a second
+            Assert.True(checks.Count >= 5, $"only {checks.Count} frames were drawn in parts:\n{output}");
+            string expectedOver = inWindow ? "the back buffer" : "the kept picture";
+            foreach (Match check in checks)
+            {
+                Assert.True(check.Groups[3].Value == "0", $"frame {check.Groups[1].Value} drawn in {check.Groups[2].Value} areas over {check.Groups[4].Value} differs from the whole picture in {check.Groups[3].Value} pixels");
+                Assert.True(check.Groups[4].Value == expectedOver, $"frame {check.Groups[1].Value} was drawn over {check.Groups[4].Value}, expected {expectedOver}");
+            }
+        }
+        finally
+        {
+            if (xserver is not null && !xserver.HasExited) xserver.Kill();
+        }
     }
 }

@@ -68,4 +68,40 @@ public sealed class RedrawRegionTests
         region.Add(float.NaN, 0f, 10f, 10f);
         Assert.True(region.Whole);
     }
+
+    [Fact]
+    public void TwoFramesAreasTogetherCoverBothAndTheCopyKeepsOnlyItsOwn()
+    {
+        var last = Empty();
+        last.Add(100f, 100f, 140f, 140f);
+        var now = Empty();
+        now.Add(600f, 300f, 620f, 330f);
+        now.Add(130f, 130f, 150f, 150f); // overlaps the last frame's area once joined
+        var both = new RedrawRegion();
+        both.CopyFrom(now);
+        both.Include(last);
+        var covered = new List<Rectangle>();
+        for (int i = 0; i < both.Count; i++) covered.Add(both[i]);
+        foreach (var region in new[] { last, now })
+        {
+            for (int i = 0; i < region.Count; i++)
+                Assert.True(covered.Exists(c => c.Contains(region[i])), $"{region[i]} is not drawn when both frames' areas are");
+        }
+        Assert.Equal(2, both.Count);
+        Assert.Equal(2, now.Count); // the copy was joined, not the frame's own areas
+
+        var large = Empty();
+        large.Add(0f, 0f, 1280f, 300f);
+        var wide = Empty();
+        wide.Add(0f, 400f, 1280f, 720f);
+        large.Include(wide);
+        Assert.True(large.Whole, "two areas that together pass the whole share are drawn whole");
+
+        var other = new RedrawRegion();
+        other.Reset(800, 480);
+        other.Add(0f, 0f, 10f, 10f);
+        var resized = Empty();
+        resized.Include(other);
+        Assert.True(resized.Whole, "areas of a picture of another size say nothing of this one");
+    }
 }
