@@ -117,7 +117,7 @@ internal sealed class UiRenderer
     private float PixelScale(Matrix toWorld)
     {
         float scale = new Vector2(toWorld.M21, toWorld.M22).Length();
-        if (!_overlay) scale *= Screen.Height / (2f * Math.Max(1e-6f, _camera!.OrthographicSize));
+        if (!_overlay) scale *= Screen.Height / (2f * Math.Max(1e-6f, _camera!.ViewHalfHeight));
         return Math.Clamp(scale, 0.05f, 20f);
     }
 

@@ -44,7 +44,7 @@ internal sealed class WorldRenderer
             _batch.Clear(ClearOptions.Stencil, Color.Transparent);
 
         var toClip = camera.ViewProjection;
-        _pixelsPerUnit = Screen.Height / (2f * Math.Max(1e-6f, camera.OrthographicSize));
+        _pixelsPerUnit = Screen.Height / (2f * Math.Max(1e-6f, camera.ViewHalfHeight));
         ViewBox(camera, out var viewMin, out var viewMax);
         DrawMasks(registry, toClip);
 
@@ -107,7 +107,7 @@ internal sealed class WorldRenderer
     /// <summary>The axis-aligned world box the camera sees (a rotated view gets the box around it).</summary>
     private static void ViewBox(Camera camera, out Vector2 min, out Vector2 max)
     {
-        float h = camera.OrthographicSize;
+        float h = camera.ViewHalfHeight;
         float w = h * camera.Aspect;
         float r = MathF.Sqrt(w * w + h * h);
         var p = camera.Transform.Position;

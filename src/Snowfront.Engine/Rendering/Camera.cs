@@ -49,8 +49,28 @@ public sealed class Camera : Behaviour
     // The camera's turn as a unit quaternion (a zero one counts as no turn).
     private Quaternion ViewRotation => Rotations.Normalize(Transform.Rotation);
 
+    /// <summary>
+    /// The narrowest view the world is framed for. A window narrower than this (a tall one) sees at least
+    /// this width, with more sky above and below, instead of losing the sides of the world.
+    /// </summary>
+    public const float NarrowestViewAspect = 4f / 3f;
+
+    /// <summary>
+    /// Half the height the view really shows in world units: <see cref="OrthographicSize"/>, grown in a
+    /// window narrower than <see cref="NarrowestViewAspect"/> so that the width shown stays that of such a
+    /// view. Everything that maps between world and pixels goes by this.
+    /// </summary>
+    public float ViewHalfHeight => OrthographicSize * Widening;
+
+    // How much taller than asked a narrow window's view is.
+    private float Widening => MathF.Max(1f, NarrowestViewAspect / Math.Max(MinHalfHeight, Aspect));
+
+    /// <summary>The width in world units the view shows at the given <see cref="OrthographicSize"/>.</summary>
+    public float ViewWidthFor(float orthographicSize) =>
+        2f * orthographicSize * Widening * Aspect;
+
     // Half the view in world units; never 0, so mapping into the view cannot divide by zero.
-    private float HalfHeight => Math.Max(MinHalfHeight, OrthographicSize);
+    private float HalfHeight => Math.Max(MinHalfHeight, ViewHalfHeight);
 
     private float HalfWidth => HalfHeight * Math.Max(MinHalfHeight, Aspect);
 

@@ -37,13 +37,27 @@ public sealed class Canvas : Behaviour
 
     internal bool IsLive => _live;
 
-    /// <summary>Factor from the reference resolution to a screen of the given size.</summary>
+    /// <summary>
+    /// The narrowest shape every screen's layout is made to fit: the reference height and 14:9 of it in width
+    /// (the shop, the widest, spans some 1050 of the 1280 reference pixels).
+    /// Edge-anchored controls spread over whatever is wider or taller.
+    /// </summary>
+    public const float NarrowestLayoutAspect = 14f / 9f;
+
+    /// <summary>
+    /// Factor from the reference resolution to a screen of the given size: the blend of width and height,
+    /// but never so large that the canvas gets narrower than <see cref="NarrowestLayoutAspect"/> of the
+    /// reference height or shorter than the reference height. A tall or very wide window then shows the whole
+    /// layout smaller rather than cutting its middle off.
+    /// </summary>
     public static float ComputeScale(Vector2 reference, float match, int width, int height)
     {
         if (reference.X <= 0f || reference.Y <= 0f) return 1f;
         float logW = MathF.Log2(width / reference.X);
         float logH = MathF.Log2(height / reference.Y);
-        return MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(match, 0f, 1f));
+        float blended = MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(match, 0f, 1f));
+        float narrowest = MathF.Min(reference.X, reference.Y * NarrowestLayoutAspect);
+        return MathF.Min(blended, MathF.Min(width / narrowest, height / reference.Y));
     }
 
     /// <summary>Lays out every canvas now (layout otherwise runs before input handling and drawing).</summary>

@@ -96,7 +96,7 @@ public sealed partial class CameraController
     {
         float size = ViewSize;
         currentCamSize = size;
-        currentCamUnitsSize = _camera.Aspect * size * 2f;
+        currentCamUnitsSize = _camera.ViewWidthFor(size);
         float goal = camSizeEnd + ZoomOutPerc * ZoomOutRange;
         camChangeSpeed = ZoomSpeed;
 

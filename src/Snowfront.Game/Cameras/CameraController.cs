@@ -151,7 +151,7 @@ public sealed partial class CameraController : Behaviour
         allowIntroRotation = !introCenterPlanet;
 
         currentCamSize = ViewSize;
-        currentCamUnitsSize = _camera.Aspect * ViewSize * 2f;
+        currentCamUnitsSize = _camera.ViewWidthFor(ViewSize);
         staticCam = level?.tinyPlanet ?? false;
 
         // Less motion chosen in the settings: the intro zooms in from nearer the play size.

@@ -43,7 +43,7 @@ public sealed class SkyBackdrop : Behaviour
 
     private void Fit()
     {
-        float s = CoverScale(_camera!.OrthographicSize, _camera.Aspect, pictureSize);
+        float s = CoverScale(_camera!.ViewHalfHeight, _camera.Aspect, pictureSize);
         Transform.LocalScale = new Vector3(s, s, 1f);
     }
 }

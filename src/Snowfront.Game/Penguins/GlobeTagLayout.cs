@@ -75,7 +75,7 @@ public static class GlobeTagLayout
     private static void Arrange(Camera camera)
     {
         int n = Shown.Count;
-        float view = 2f * camera.OrthographicSize;
+        float view = 2f * camera.ViewHalfHeight;
         _frame = new Frame
         {
             Right = Flat(camera.Transform.Right, Vector3.UnitX),

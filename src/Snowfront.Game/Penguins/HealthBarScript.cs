@@ -111,7 +111,7 @@ public sealed class HealthBarScript : Behaviour
     {
         if (HealthText is null || camera.OrthographicSize <= 0f) return;
         float letters = HealthText.FontSize * MathF.Abs(HealthText.Transform.LossyScale.Y);
-        bool readable = letters / (2f * camera.OrthographicSize) * Screen.Height >= MinReadablePixels;
+        bool readable = letters / (2f * camera.ViewHalfHeight) * Screen.Height >= MinReadablePixels;
         if (HealthText.GameObject.ActiveSelf != readable) HealthText.GameObject.SetActive(readable);
     }
 

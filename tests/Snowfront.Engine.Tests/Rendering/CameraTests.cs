@@ -34,11 +34,12 @@ public sealed class CameraTests : EngineTestBase
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 720)]  // a wide window shows more of the world to the sides
-    [InlineData(600, 1000)]  // a tall one, less
-    [InlineData(1, 1)]
-    public void A_resize_never_stretches_the_picture_a_world_unit_is_as_many_pixels_across_as_up(int width, int height)
+    [InlineData(1280, 720, 72f)]    // the view's height is 10 units
+    [InlineData(2560, 720, 72f)]    // a wide window shows more of the world to the sides
+    [InlineData(960, 720, 72f)]     // 4:3: still 10 units high
+    [InlineData(600, 1000, 45f)]    // a tall one keeps a 4:3 view's width (13.3 units) and shows more above and below
+    [InlineData(1, 1, 0.075f)]
+    public void A_resize_never_stretches_the_picture_a_world_unit_is_as_many_pixels_across_as_up(int width, int height, float pixelsPerUnit)
     {
         Screen.SetSize(width, height);
         var camera = MakeCamera(new Vector3(0f, 0f, -10f), 25f, 5f);
@@ -46,7 +47,8 @@ public sealed class CameraTests : EngineTestBase
         float across = (camera.WorldToScreenPoint(Vector3.UnitX) - o).Length();
         float up = (camera.WorldToScreenPoint(Vector3.UnitY) - o).Length();
         Assert.Equal(across, up, 3);
-        Assert.Equal(height / 10f, up, 3); // the view's height stays 10 units whatever the width
+        Assert.Equal(pixelsPerUnit, up, 3);
+        Assert.Equal(height / (2f * camera.ViewHalfHeight), up, 3);
     }
 
     [Fact]
@@ -74,8 +76,13 @@ public sealed class CameraTests : EngineTestBase
         float wide = camera.ScreenToWorldPoint(new Vector3(1280f, 360f, 0f)).X;
         Screen.SetSize(720, 720);
         float square = camera.ScreenToWorldPoint(new Vector3(720f, 360f, 0f)).X;
+        Screen.SetSize(480, 900);
+        float tall = camera.ScreenToWorldPoint(new Vector3(480f, 450f, 0f)).X;
         Assert.Equal(5f * 1280f / 720f, wide, 3);
-        Assert.Equal(5f, square, 3);
+        // Narrower than 4:3, the world seen stays as wide as a 4:3 view of it: its sides are never cut off.
+        Assert.Equal(5f * 4f / 3f, square, 3);
+        Assert.Equal(5f * 4f / 3f, tall, 3);
+        Assert.Equal(2f * tall, camera.ViewWidthFor(camera.OrthographicSize), 3);
     }
 
     [Fact]

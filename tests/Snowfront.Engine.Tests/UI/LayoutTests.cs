@@ -7,10 +7,17 @@ public sealed class LayoutTests : EngineTestBase
     [Theory]
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1440, 2f)]
-    [InlineData(1280, 1440, 1.4142135f)] // half-way (in log terms) between 1 by width and 2 by height
-    [InlineData(640, 720, 0.70710677f)]
-    public void CanvasScaleBlendsWidthAndHeight(int width, int height, float scale) =>
-        Assert.Equal(scale, Canvas.ComputeScale(new Vector2(1280f, 720f), 0.5f, width, height), 4);
+    [InlineData(1280, 800, 1.0540925f)]  // half-way (in log terms) between 1 by width and 1.11 by height
+    [InlineData(1024, 768, 0.9142857f)]  // 4:3: a hair below the blend (which leaves 1108 of width)
+    [InlineData(1280, 1440, 1.1428571f)] // a tall window: the canvas keeps 1120 (14:9 of 720) of width
+    [InlineData(480, 900, 0.42857143f)]
+    [InlineData(1000, 400, 0.5555556f)]  // a low wide one: the canvas keeps its 720 of height
+    public void CanvasScaleBlendsWidthAndHeightButNeverCutsTheLayout(int width, int height, float scale)
+    {
+        float got = Canvas.ComputeScale(new Vector2(1280f, 720f), 0.5f, width, height);
+        Assert.Equal(scale, got, 4);
+        Assert.True(width / got >= 1120f - 0.01f && height / got >= 720f - 0.01f, $"the canvas is {width / got}×{height / got}");
+    }
 
     [Fact]
     public void AnchoredElementsFollowTheScreenOnResize()
