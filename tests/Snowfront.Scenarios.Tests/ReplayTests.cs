@@ -70,6 +70,46 @@ public sealed class ReplayTests : IDisposable
         Assert.Same(loaded, BattleRecorder.Last); // its result panel offers to watch it again
     }
 
+    /// <summary>
+    /// F9, the developer knock-out of every enemy, pressed at the first turn: with the developer trace on it
+    /// wins the battle with the next shot, without it the press does nothing. Played back headlessly from its
+    /// file, with the trace the other way, the battle must end as it was recorded either way.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_battle_with_the_developer_knock_out_key_replays_from_its_file_as_it_was_played(bool traceWhenRecorded, bool traceWhenReplayed)
+    {
+        try
+        {
+            UiTrace.Enabled = traceWhenRecorded;
+            using var host = new HeadlessHost(new HeadlessOptions { Seed = 1 });
+            PlayerProfile.ForScene("Level1");
+            BattleRecorder.Install(recordBattles: true, _folder);
+            host.LoadScene("Level1");
+            Assert.True(host.StepUntil(() => GameControl.readyForDrag, 3000) > 0, "the first turn never came");
+            host.TapKey(Keys.F9);
+            host.Step(2);
+            var run = new BattleRun(host, new ScriptedDrags(LevelOneDrags), StopCondition.BattleEnd);
+            run.Run(BattleScenarios.BattleFrameLimit);
+            Assert.True(run.Stopped, $"no result after {run.Frames} frames");
+            var recorded = BattleRecorder.Last!.Result!;
+            Assert.Equal(traceWhenRecorded, BattleRecorder.Last.DeveloperKeys);
+            // Knocked out, the enemies fall to the first shot; otherwise the battle takes several.
+            if (traceWhenRecorded) Assert.Equal((1, 1), (recorded.Winner, recorded.ShotsMade));
+            else Assert.True(recorded.ShotsMade > 1, $"the press without the trace knocked something out: {recorded.ShotsMade} shot(s)");
+            string file = Path.Combine(_folder, "knock-out.json");
+            File.Copy(BattleRecorder.LastFilePath!, file);
+
+            UiTrace.Enabled = traceWhenReplayed;
+            Assert.Equal(0, ReplayRun.Play(file, 0));
+        }
+        finally
+        {
+            UiTrace.Enabled = false;
+        }
+    }
+
     // Everything that only changes what is heard or seen, turned the other way from a new player's defaults.
     private static void UseOtherSoundAndDisplaySettings()
     {

@@ -43,12 +43,15 @@ public sealed class BattleKeys
 
     // Developer trace only (off for players): the real-window tests follow the turns through the log, and
     // F9 and F10 are the debug controls that knock out every enemy or every hero, so they can reach the
-    // result panel quickly.
+    // result panel quickly. A replay honours the two keys as they were when it was recorded.
     public void TraceTurnState()
     {
+        if (BattleRecorder.DeveloperKeysLive)
+        {
+            if (Input.GetKeyDown(Keys.F9)) GameControl.CallKillButton = -1;
+            if (Input.GetKeyDown(Keys.F10)) GameControl.CallKillButton = 1;
+        }
         if (!UiTrace.Enabled) return;
-        if (Input.GetKeyDown(Keys.F9)) GameControl.CallKillButton = -1;
-        if (Input.GetKeyDown(Keys.F10)) GameControl.CallKillButton = 1;
         string state = _control.gameState;
         if (ReferenceEquals(state, _tracedTurnState)) return;
         _tracedTurnState = state;

@@ -76,6 +76,13 @@ public static class BattleRecorder
 
     public static bool Replaying => Playing is not null;
 
+    /// <summary>
+    /// Whether the developer knock-out keys act: while a replay plays, as they did when it was recorded (a
+    /// knock-out the recording holds must happen again, and a press that did nothing then must not now);
+    /// otherwise while the developer trace is on.
+    /// </summary>
+    public static bool DeveloperKeysLive => Playing is { } replay ? replay.DeveloperKeys : UiTrace.Enabled;
+
     /// <summary>The viewer's own input while a replay plays (the game itself sees the recording).</summary>
     public static InputFrame? LiveInput => _replayInput?.Live;
 
@@ -135,6 +142,7 @@ public static class BattleRecorder
             CarryOver = BattleCarryOver.Capture(),
             ScreenWidth = Screen.Width,
             ScreenHeight = Screen.Height,
+            DeveloperKeys = UiTrace.Enabled,
         };
         foreach (string key in IntKeys)
             if (PlayerPrefs.HasKey(key)) _current.StoredInts[key] = PlayerPrefs.GetInt(key, 0);

@@ -21,6 +21,12 @@ public sealed class BattleRecording
     public BattleCarryOver CarryOver { get; set; } = new();
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
+    /// <summary>
+    /// The developer knock-out keys (F9, F10) were live while it was recorded (the developer trace was on):
+    /// a replay honours them exactly then, whether or not the trace is on while it plays.
+    /// </summary>
+    public bool DeveloperKeys { get; set; }
+
     public Dictionary<string, int> StoredInts { get; set; } = new();
     public Dictionary<string, string> StoredStrings { get; set; } = new();
     public InputRecording Input { get; set; } = new();

@@ -42,10 +42,19 @@ public static class ReplayRun
         var result = outcome is null ? null : ResultLine(outcome);
         var recorded = recording.Result is null ? null : ResultLine(recording.Result);
         bool matches = result is not null && recorded is not null && JsonLine.Same(result, recorded);
-        if (!matches) Console.WriteLine($"the replay ended differently from its recording (recorded: {(recorded is null ? "no result" : System.Text.Json.JsonSerializer.Serialize(recorded))})");
+        if (!matches)
+        {
+            Console.WriteLine($"the replay ended differently from its recording (recorded: {(recorded is null ? "no result" : System.Text.Json.JsonSerializer.Serialize(recorded))})");
+            if (!recording.DeveloperKeys && PressesKnockOutKeys(recording.Input))
+                Console.WriteLine("the recording holds presses of F9 or F10, the developer knock-out keys, and says they were not live; " +
+                    "one made before recordings kept that cannot replay a knock-out: record the battle again");
+        }
         JsonLine.Write(new { replay = path, scene = recording.Scene, frames, matchesRecording = matches, result });
         return matches ? 0 : 1;
     }
+
+    private static bool PressesKnockOutKeys(Snowfront.Engine.InputRecording input) =>
+        input.Changes.Exists(c => Array.IndexOf(c.Keys, (int)Microsoft.Xna.Framework.Input.Keys.F9) >= 0 || Array.IndexOf(c.Keys, (int)Microsoft.Xna.Framework.Input.Keys.F10) >= 0);
 
     /// <summary>Saves the battle the recorder kept last; false (with a message) when there is none.</summary>
     public static bool SaveLast(string path)
