@@ -13,8 +13,8 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
-        // Before the graphics driver makes its first texture.
-        NativeHeap.KeepBigBlocksMappedAlone();
+        // Before the graphics driver makes its first texture and starts its threads.
+        NativeHeap.Configure();
         string? replay = null;
         for (int i = 0; i < args.Length; i++)
         {

@@ -200,12 +200,15 @@ internal sealed class GameRenderer : IDisposable
 
     /// <summary>
     /// Loading a scene leaves its decoded files (large arrays) as garbage that the collector would keep
-    /// for a long while; once the scene has settled, one compacting collection hands that memory back.
+    /// for a long while, and the collector keeps the regions it emptied committed for allocations that,
+    /// in a settled scene, hardly come. Once the scene has settled, one aggressive collection compacts the
+    /// heap and hands the emptied regions back; then the C heaps give back the pages the loading freed.
     /// </summary>
     private static void GiveBackLoadingMemory()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
     }
 
     /// <summary>

@@ -25,7 +25,8 @@ internal sealed class TextureAtlas : IDisposable
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
-    private byte[] _padded = Array.Empty<byte>();
+    // Zeros for the transparent frame around each image: enough for its longest side.
+    private readonly byte[] _frame = new byte[PageSize * Padding * 4];
 
     public TextureAtlas(GraphicsDevice device) => _device = device;
 
@@ -59,23 +60,24 @@ internal sealed class TextureAtlas : IDisposable
         if (_filling is null || _shelfY + h > PageSize) NewPage();
         var page = _filling!;
         var area = new Rectangle(_shelfX + Padding, _shelfY + Padding, width, height);
-        page.SetData(0, new Rectangle(_shelfX, _shelfY, w, h), WithBorder(pixels, width, height), 0, w * h * 4);
+        // The image goes up straight from its decoded pixels, and its frame from a strip of zeros, so no
+        // framed copy of it is made on the CPU side.
+        page.SetData(0, area, pixels, 0, width * height * 4);
+        ClearFrame(page, area);
         _shelfX += w;
         _shelfHeight = Math.Max(_shelfHeight, h);
         const float inv = 1f / PageSize;
         return new TextureRegion(page, new Vector2(area.X * inv, area.Y * inv), new Vector2(area.Right * inv, area.Bottom * inv), width, height);
     }
 
-    /// <summary>The image inside a transparent frame of <see cref="Padding"/> pixels (a buffer reused between images).</summary>
-    private byte[] WithBorder(byte[] pixels, int width, int height)
+    /// <summary>Makes the <see cref="Padding"/> pixels around <paramref name="area"/> transparent.</summary>
+    private void ClearFrame(Texture2D page, Rectangle area)
     {
-        int w = width + Padding * 2;
-        int h = height + Padding * 2;
-        if (_padded.Length < w * h * 4) _padded = new byte[w * h * 4];
-        Array.Clear(_padded, 0, w * h * 4);
-        for (int y = 0; y < height; y++)
-            Array.Copy(pixels, y * width * 4, _padded, ((y + Padding) * w + Padding) * 4, width * 4);
-        return _padded;
+        int across = area.Width + Padding * 2;
+        page.SetData(0, new Rectangle(area.X - Padding, area.Y - Padding, across, Padding), _frame, 0, across * Padding * 4);
+        page.SetData(0, new Rectangle(area.X - Padding, area.Bottom, across, Padding), _frame, 0, across * Padding * 4);
+        page.SetData(0, new Rectangle(area.X - Padding, area.Y, Padding, area.Height), _frame, 0, area.Height * Padding * 4);
+        page.SetData(0, new Rectangle(area.Right, area.Y, Padding, area.Height), _frame, 0, area.Height * Padding * 4);
     }
 
     private void NewPage()

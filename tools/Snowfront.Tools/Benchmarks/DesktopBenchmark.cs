@@ -7,7 +7,9 @@ namespace Snowfront.Tools;
 /// current display (Xvfb in practice), plays the way in as a player would with xdotool (Space at the start
 /// menu, Space at the briefing, which loads level 1 in the background) and measures from outside: when the
 /// first picture and the start menu appeared, the CPU share and resident memory while the menu and then the
-/// battle wait for input, and the longest frame around the level's load (told by the game's frame log).
+/// battle wait for input (and how much of it is the game's own rather than pages of the libraries'
+/// files, <see cref="ResidentSplit"/>), and the longest frame around the level's load (told by the game's
+/// frame log).
 /// Medians of N runs, each with a throwaway user data folder and no sound device.
 /// </summary>
 public sealed class DesktopBenchmark : IBenchmark
@@ -36,6 +38,7 @@ public sealed class DesktopBenchmark : IBenchmark
             var result = RunOnce(exe);
             Console.Error.WriteLine($"  first picture {result.FirstPictureMs} ms, menu {result.MenuDrawnMs} ms, menu idle {result.MenuCpu:F1} % / {result.MenuRss:F0} MB, " +
                                     $"battle idle {result.BattleCpu:F1} % / {result.BattleRss:F0} MB, longest frame loading the level {result.LevelLoadLongestMs:F1} ms");
+            Console.Error.WriteLine($"  resident memory, MB: menu {Describe(result.MenuSplit)}; battle {Describe(result.BattleSplit)}");
             if (result.Startup is not null) Console.Error.WriteLine($"  startup, ms from the process start: {result.Startup}");
             foreach (var change in result.Changes) Console.Error.WriteLine($"  {change.From} → {change.To}: longest frame {change.LongestMs:F1} ms");
             foreach (string frame in result.LongFrames) Console.Error.WriteLine($"  long frame: {frame}");
@@ -53,6 +56,10 @@ public sealed class DesktopBenchmark : IBenchmark
             menuRssMb = Math.Round(Median(results, r => r.MenuRss), 1),
             battleRssMb = Math.Round(Median(results, r => r.BattleRss), 1),
             longestFrameMsOnLevelLoad = Math.Round(Median(results, r => r.LevelLoadLongestMs), 1),
+            menuOwnMb = Math.Round(Median(results, r => r.MenuSplit.OwnMb), 1),
+            menuFilesMb = Math.Round(Median(results, r => r.MenuSplit.FileMb), 1),
+            battleOwnMb = Math.Round(Median(results, r => r.BattleSplit.OwnMb), 1),
+            battleFilesMb = Math.Round(Median(results, r => r.BattleSplit.FileMb), 1),
         });
         return 0;
     }
@@ -80,6 +87,7 @@ public sealed class DesktopBenchmark : IBenchmark
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             result.MenuCpu = ProcessMeter.CpuPercentOver(game.Id, MeasureSeconds);
             result.MenuRss = ProcessMeter.ResidentMb(game.Id);
+            result.MenuSplit = ResidentSplit.Of(game.Id);
 
             string window = Xdo.WindowOf(game.Id);
             Xdo.Key(window, "space");
@@ -90,6 +98,7 @@ public sealed class DesktopBenchmark : IBenchmark
             Thread.Sleep(TimeSpan.FromSeconds(BattleIntroSeconds));
             result.BattleCpu = ProcessMeter.CpuPercentOver(game.Id, MeasureSeconds);
             result.BattleRss = ProcessMeter.ResidentMb(game.Id);
+            result.BattleSplit = ResidentSplit.Of(game.Id);
             result.Changes = frames.Changes.ToList();
             result.Startup = frames.Startup;
             result.LongFrames = frames.LongFrames.Skip(longFramesBeforeMenu).ToList();
@@ -104,6 +113,9 @@ public sealed class DesktopBenchmark : IBenchmark
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static string Describe(ResidentSplit split) =>
+        $"files {split.FileMb:F0} + own {split.OwnMb:F1} (anonymous {split.AnonymousMb:F1}, shared {split.SharedMb:F1})";
 
     private static long WaitShown(FrameLogReader frames, Process game, string scene)
     {

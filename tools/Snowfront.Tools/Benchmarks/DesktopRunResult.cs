@@ -9,6 +9,11 @@ public sealed class DesktopRunResult
     public double MenuRss { get; set; }
     public double BattleCpu { get; set; }
     public double BattleRss { get; set; }
+
+    /// <summary>The menu's resident memory split into pages of files and the game's own, taken with <see cref="MenuRss"/>.</summary>
+    public ResidentSplit MenuSplit { get; set; }
+
+    public ResidentSplit BattleSplit { get; set; }
     public double LevelLoadLongestMs { get; set; } = double.NaN;
     public List<(string From, string To, double LongestMs)> Changes { get; set; } = new();
 
