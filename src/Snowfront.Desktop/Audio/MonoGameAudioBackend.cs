@@ -7,8 +7,10 @@ namespace Snowfront.Desktop;
 /// Plays clips on the sound device through MonoGame. Each clip becomes one SoundEffect (made from its 16-bit
 /// samples the first time it is played, after which the clip lets go of its own copy: the device keeps
 /// one); each voice is a SoundEffectInstance. Voices that finished are disposed when new ones start. Long
-/// sounds (the music loops) that nothing plays are given back by <see cref="ReleaseIdleLongSounds"/> and
-/// read again if played later. A device error silences the voice concerned, never the game.
+/// sounds (the music loops) whose files hold 16-bit samples are played as they are read
+/// (<see cref="StreamedSound"/>), so no copy of them is kept at all; other long sounds that nothing plays
+/// are given back by <see cref="ReleaseIdleLongSounds"/> and read again if played later. A device error
+/// silences the voice concerned, never the game.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend
 {
@@ -16,10 +18,14 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     {
         public SoundEffectInstance? Instance;
         public AudioClip? Clip;
+        public StreamedSound? Stream;
         public bool Paused;
     }
 
-    /// <summary>A sound of at least this many bytes on the device (about 3 s of mono) is released when idle.</summary>
+    /// <summary>
+    /// A sound of at least this many bytes (about 3 s of mono) is played as it is read when its file allows,
+    /// and otherwise released from the device when idle.
+    /// </summary>
     public const int LongSoundBytes = 256 * 1024;
 
     private readonly List<Voice> _voices = new();
@@ -72,15 +78,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         Sweep();
         try
         {
-            var effect = EffectFor(clip);
-            if (effect is null) return null;
-            var instance = effect.CreateInstance();
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
-            instance.Pitch = AudioPitch.RateToOctaves(pitch);
-            instance.IsLooped = loop;
-            instance.Play();
-            var voice = new Voice { Instance = instance, Clip = clip };
-            _voices.Add(voice);
+            var voice = StartStreamed(clip, volume, pitch, loop) ?? StartWhole(clip, volume, pitch, loop);
+            if (voice is not null) _voices.Add(voice);
             return voice;
         }
         catch (Exception e) when (e is InstancePlayLimitException or InvalidOperationException or ArgumentException or NoAudioHardwareException)
@@ -88,6 +87,37 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
             DebugLog.WarningOnce("audio:play:" + clip.Name, $"cannot play \"{clip.Name}\": {e.Message}");
             return null;
         }
+    }
+
+    private static Voice? StartStreamed(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (clip.SamplesInFile is not { Length: >= LongSoundBytes }) return null;
+        var stream = StreamedSound.TryOpen(clip, loop);
+        if (stream is null) return null;
+        try
+        {
+            stream.Instance.Volume = Math.Clamp(volume, 0f, 1f);
+            stream.Instance.Pitch = AudioPitch.RateToOctaves(pitch);
+            stream.Start();
+            return new Voice { Instance = stream.Instance, Clip = clip, Stream = stream };
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    private Voice? StartWhole(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        var effect = EffectFor(clip);
+        if (effect is null) return null;
+        var instance = effect.CreateInstance();
+        instance.Volume = Math.Clamp(volume, 0f, 1f);
+        instance.Pitch = AudioPitch.RateToOctaves(pitch);
+        instance.IsLooped = loop;
+        instance.Play();
+        return new Voice { Instance = instance, Clip = clip };
     }
 
     public void Stop(object voice) => Guard(voice, static v => { v.Instance!.Stop(); v.Paused = false; });
@@ -99,14 +129,18 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     public bool IsPlaying(object voice)
     {
         var v = (Voice)voice;
-        return v.Instance is { IsDisposed: false } i && i.State == SoundState.Playing;
+        return v.Instance is { IsDisposed: false } i && i.State == SoundState.Playing && v.Stream is not { Finished: true };
     }
 
     public void SetVolume(object voice, float volume) => Guard(voice, v => v.Instance!.Volume = Math.Clamp(volume, 0f, 1f));
 
     public void SetPitch(object voice, float pitch) => Guard(voice, v => v.Instance!.Pitch = AudioPitch.RateToOctaves(pitch));
 
-    public void SetLoop(object voice, bool loop) => Guard(voice, v => v.Instance!.IsLooped = loop);
+    public void SetLoop(object voice, bool loop) => Guard(voice, v =>
+    {
+        if (v.Stream is not null) v.Stream.Loop = loop;
+        else v.Instance!.IsLooped = loop;
+    });
 
     public void SetMasterVolume(float volume) => SoundEffect.MasterVolume = Math.Clamp(volume, 0f, 1f);
 
@@ -177,9 +211,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         {
             var v = _voices[i];
             var instance = v.Instance;
-            if (instance is null || instance.IsDisposed || (!v.Paused && instance.State == SoundState.Stopped))
+            if (instance is null || instance.IsDisposed || (!v.Paused && instance.State == SoundState.Stopped) || v.Stream is { Finished: true })
             {
-                instance?.Dispose();
+                if (v.Stream is not null) v.Stream.Dispose();
+                else instance?.Dispose();
                 v.Instance = null;
                 _voices.RemoveAt(i);
             }

@@ -25,6 +25,13 @@ public sealed class AudioClip : Asset
     public Func<byte[]>? SampleSource { get; init; }
 
     /// <summary>
+    /// Where the clip's file holds its samples already in the form sound devices take (16-bit PCM,
+    /// interleaved), so a long sound can be played as it is read; null for other files and for clips
+    /// made in memory.
+    /// </summary>
+    public PcmFileRange? SamplesInFile { get; init; }
+
+    /// <summary>
     /// Interleaved samples (left, right, left, ... for stereo) as 16-bit little-endian PCM bytes, the form
     /// sound devices take: read from the file now if they are not in memory. Empty when the file can no
     /// longer be read (warned about once), so the clip plays as silence.

@@ -30,6 +30,9 @@ public static class WavReader
             Channels = layout.Channels,
             SampleFrames = (int)Math.Min(int.MaxValue, layout.DataLength / layout.BytesPerSample / layout.Channels),
             SampleSource = () => ReadSamples(path, layout),
+            SamplesInFile = layout.Format == FormatPcm && layout.Bits == 16
+                ? new PcmFileRange(path, layout.DataOffset, layout.DataLength - layout.DataLength % (2L * layout.Channels))
+                : null,
         };
     }
 
