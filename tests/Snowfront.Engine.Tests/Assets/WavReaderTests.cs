@@ -45,6 +45,29 @@ public sealed class WavReaderTests : IDisposable
         Assert.Equal(new short[] { 8192, -8192, 16384 }, clip.Samples.ToArray());
     }
 
+    [Theory]
+    [InlineData(1, 16, true)]
+    [InlineData(1, 8, false)]
+    [InlineData(1, 24, false)]
+    [InlineData(3, 32, false)]
+    public void Only_a_file_of_16_bit_samples_says_where_they_lie_for_playing_as_read(int format, int bits, bool inFile)
+    {
+        float[] samples = { 0.25f, -0.25f, 0.5f, 0f };
+        string path = Path.Combine(_folder, "long.wav");
+        byte[] file = Wav(format, bits, channels: 2, rate: 8000, samples);
+        File.WriteAllBytes(path, file);
+
+        var range = WavReader.Read(path).SamplesInFile;
+
+        Assert.Equal(inFile, range.HasValue);
+        if (range is not { } r) return;
+        Assert.Equal(path, r.Path);
+        Assert.Equal(samples.Length * 2L, r.Length);
+        // The range is exactly the samples: the same values the clip decodes.
+        var bytes = file.AsSpan((int)r.Offset, (int)r.Length);
+        for (int i = 0; i < samples.Length; i++) Assert.Equal(WavReader.Read(path).Samples[i], BinaryPrimitives.ReadInt16LittleEndian(bytes[(i * 2)..]));
+    }
+
     [Fact]
     public void A_file_gone_by_the_time_its_samples_are_read_plays_as_silence()
     {
