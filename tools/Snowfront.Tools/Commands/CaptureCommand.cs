@@ -22,13 +22,7 @@ public sealed class CaptureCommand : IToolCommand
         int frames = args.GetInt("frames", 60);
         if (frames < 1) throw new ToolUsageException("--frames must be at least 1");
         var (width, height) = ParseSize(args.Get("size", "1280x720"));
-        string store = Path.Combine(Path.GetTempPath(), $"snowfront-capture-{Environment.ProcessId}.json");
-        string? saved = args.Get("store");
-        if (saved is not null)
-        {
-            if (!File.Exists(saved)) throw new ToolUsageException($"--store: no file \"{saved}\"");
-            File.Copy(saved, store, overwrite: true);
-        }
+        using var store = ThrowawayStore.From(args.Get("store"), Name);
 
         Console.Error.WriteLine($"capturing scene {scene} after {frames} frames at {width}×{height}");
         var options = new GameOptions
@@ -38,7 +32,7 @@ public sealed class CaptureCommand : IToolCommand
             Height = height,
             CapturePath = output,
             CaptureAfterFrames = frames,
-            StorePath = store,
+            StorePath = store.Path,
             WriteLogFile = false,
         };
         int code;
@@ -49,7 +43,6 @@ public sealed class CaptureCommand : IToolCommand
             code = game.ExitCode;
             message = game.Message;
         }
-        File.Delete(store);
         if (message is not null) Console.Error.WriteLine($"the scene did not start: {message}");
         bool written = code == 0 && File.Exists(output);
         JsonLine.Write(new { scene, frames, width, height, output, written, sceneStarted = message is null });

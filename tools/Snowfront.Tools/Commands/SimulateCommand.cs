@@ -5,7 +5,7 @@ namespace Snowfront.Tools;
 
 /// <summary>
 /// <c>simulate --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots "dx,dy;..." | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png]</c>
-/// or <c>simulate --replay FILE [--frames N] [--capture FILE.png]</c>:
+/// or <c>simulate --replay FILE [--frames N] [--capture FILE.png [--store FILE]]</c>:
 /// runs a scene headlessly on the virtual clock and reports what is alive at the end. In a battle, each
 /// scripted drag is made on the next player turn (see <see cref="ShotDriver"/>), or with <c>--autopilot</c>
 /// the <see cref="Autopilot"/> chooses every drag; <c>--fast-forward</c> holds the fast-forward whenever the
@@ -15,21 +15,22 @@ namespace Snowfront.Tools;
 /// it is watched in the real window instead and pictured after <c>--frames</c> frames); <c>--until</c> stops the
 /// run early, with <c>--frames</c> as the limit; <c>--capture</c> plays the same drags in the real window
 /// and saves a picture after <c>--frames</c> frames. The progress store is kept in memory unless a store file
-/// is named, so the player's saved progress is never touched.
+/// is named, so the player's saved progress is never touched; a capture reads a copy of the named file, so
+/// it shows that save's language and settings without writing it.
 /// <c>simulate --campaign [--seed S] [--store FILE]</c> plays a whole game from a fresh save (or the named store) instead (see <see cref="CampaignRun"/>).
 /// </summary>
 public sealed class SimulateCommand : IToolCommand
 {
     public string Name => "simulate";
 
-    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png] | --replay FILE [--capture FILE.png --frames N] | --campaign [--seed S] [--store FILE]";
+    public string Summary => "run a scene headlessly: --scene NAME_OR_INDEX --frames N [--seed S] [--store FILE] [--shots \"dx,dy;...\" | --autopilot | --sea-lob] [--until turn-end|battle-end] [--fast-forward] [--record FILE] [--capture FILE.png] | --replay FILE [--capture FILE.png --frames N [--store FILE]] | --campaign [--seed S] [--store FILE]";
 
     public int Run(ToolArgs args)
     {
         if (args.Get("replay") is { } replayFile)
         {
             return args.Get("capture") is { } still
-                ? ReplayCapture(replayFile, args.GetInt("frames", 0), still)
+                ? ReplayCapture(replayFile, args.GetInt("frames", 0), still, args.Get("store"))
                 : ReplayRun.Play(replayFile, args.GetInt("frames", 0));
         }
         if (args.Has("campaign")) return Campaign(args.GetInt("seed", 1), args.Get("store"));
@@ -43,7 +44,7 @@ public sealed class SimulateCommand : IToolCommand
         if (autopilot && drags.Length > 0) throw new ToolUsageException("--shots and --autopilot cannot be used together");
         var until = StopConditions.Parse(args.Get("until"));
         string? picture = args.Get("capture");
-        if (picture is not null) return Capture(scene, autopilot ? () => new Autopilot() : () => new ScriptedDrags(drags), frames, picture);
+        if (picture is not null) return Capture(scene, autopilot ? () => new Autopilot() : () => new ScriptedDrags(drags), frames, picture, args.Get("store"));
 
         using var host = new HeadlessHost(new HeadlessOptions
         {
@@ -51,8 +52,10 @@ public sealed class SimulateCommand : IToolCommand
             StorePath = args.Get("store"),
             EchoLog = true,
         });
-        // Without a save of its own the run plays as a player who has just reached the level.
+        // Without a save of its own the run plays as a player who has just reached the level; with one, its
+        // settings hold from the first scene on, as in the game.
         if (args.Get("store") is null) PlayerProfile.ForScene(scene);
+        else Snowfront.Game.Progression.ComfortSettings.Apply();
         string? recordFile = args.Get("record");
         if (recordFile is not null) Snowfront.Game.Battle.BattleRecorder.Install(recordBattles: true, folder: null);
         if (!host.LoadScene(scene, out string? error))
@@ -96,6 +99,7 @@ public sealed class SimulateCommand : IToolCommand
     private static int Campaign(int seed, string? store)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, StorePath = store, EchoLog = false });
+        Snowfront.Game.Progression.ComfortSettings.Apply();
         Console.WriteLine($"playing the whole campaign from a fresh save, seed {seed}");
         var campaign = new CampaignRun(host, Console.WriteLine);
         bool finished = campaign.Play();
@@ -115,8 +119,11 @@ public sealed class SimulateCommand : IToolCommand
         return finished ? 0 : 1;
     }
 
-    /// <summary>A saved battle watched in the real window; a picture after <paramref name="frames"/> frames of it.</summary>
-    private static int ReplayCapture(string replayFile, int frames, string picture)
+    /// <summary>
+    /// A saved battle watched in the real window, by the viewer of <paramref name="viewerStore"/> (their
+    /// language and display settings) when one is named; a picture after <paramref name="frames"/> frames of it.
+    /// </summary>
+    private static int ReplayCapture(string replayFile, int frames, string picture, string? viewerStore)
     {
         if (frames < 1) throw new ToolUsageException("--frames must be at least 1 with --capture");
         if (BattleRecording.Load(replayFile, out string? error) is null)
@@ -125,13 +132,13 @@ public sealed class SimulateCommand : IToolCommand
             JsonLine.Write(new { replay = replayFile, error });
             return 1;
         }
-        string store = Path.Combine(Path.GetTempPath(), $"snowfront-simulate-{Environment.ProcessId}.json");
+        using var store = ThrowawayStore.From(viewerStore, "simulate");
         var options = new Snowfront.Desktop.GameOptions
         {
             ReplayPath = replayFile,
             CapturePath = picture,
             CaptureAfterFrames = frames,
-            StorePath = store,
+            StorePath = store.Path,
             WriteLogFile = false,
         };
         bool written;
@@ -140,18 +147,20 @@ public sealed class SimulateCommand : IToolCommand
             game.Run();
             written = game.ExitCode == 0 && game.Message is null && File.Exists(picture);
         }
-        File.Delete(store);
         JsonLine.Write(new { replay = replayFile, frames, capture = picture, written });
         return written ? 0 : 1;
     }
 
-    /// <summary>The same drags in the real window; a picture after <paramref name="frames"/> frames.</summary>
-    private static int Capture(string scene, Func<IDragPlanner> planner, int frames, string picture)
+    /// <summary>
+    /// The same drags in the real window, on a copy of <paramref name="savedStore"/> (its language, settings
+    /// and progress) or, as headlessly, as a player who has just reached the level; a picture after
+    /// <paramref name="frames"/> frames.
+    /// </summary>
+    private static int Capture(string scene, Func<IDragPlanner> planner, int frames, string picture, string? savedStore)
     {
         if (frames < 1) throw new ToolUsageException("--frames must be at least 1 with --capture");
-        string store = Path.Combine(Path.GetTempPath(), $"snowfront-simulate-{Environment.ProcessId}.json");
-        bool written = ShotCapture.Run(scene, planner, frames, picture, store);
-        File.Delete(store);
+        using var store = ThrowawayStore.From(savedStore, "simulate");
+        bool written = ShotCapture.Run(scene, planner, frames, picture, store.Path, asNewcomer: !store.IsCopy);
         JsonLine.Write(new { scene, frames, capture = picture, written });
         return written ? 0 : 1;
     }

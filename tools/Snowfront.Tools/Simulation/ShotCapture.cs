@@ -15,11 +15,15 @@ public static class ShotCapture
     private const string StarterScene = "ScriptedShotStarter";
 
     /// <summary>Saves the picture; returns whether it was written.</summary>
-    public static bool Run(string scene, Vector2[] drags, int frames, string output, string store) =>
-        Run(scene, () => new ScriptedDrags(drags), frames, output, store);
+    public static bool Run(string scene, Vector2[] drags, int frames, string output, string store, bool asNewcomer = true) =>
+        Run(scene, () => new ScriptedDrags(drags), frames, output, store, asNewcomer);
 
-    /// <summary>Saves the picture with drags from a planner made once the game runs; returns whether it was written.</summary>
-    public static bool Run(string scene, Func<IDragPlanner> planner, int frames, string output, string store)
+    /// <summary>
+    /// Saves the picture with drags from a planner made once the game runs; returns whether it was written.
+    /// The game reads <paramref name="store"/>; with <paramref name="asNewcomer"/> its progress is first made
+    /// that of a player who has just reached the level, as headless runs without a save play.
+    /// </summary>
+    public static bool Run(string scene, Func<IDragPlanner> planner, int frames, string output, string store, bool asNewcomer = true)
     {
         var options = new GameOptions
         {
@@ -28,15 +32,16 @@ public static class ShotCapture
             CaptureAfterFrames = frames,
             StorePath = store,
             WriteLogFile = false,
-            AddScenes = scenes => scenes.Add(StarterScene, () => Start(scene, planner)),
+            AddScenes = scenes => scenes.Add(StarterScene, () => Start(scene, planner, asNewcomer)),
         };
         using var game = new SnowfrontGame(options);
         game.Run();
         return game.ExitCode == 0 && game.Message is null && File.Exists(output);
     }
 
-    private static void Start(string scene, Func<IDragPlanner> planner)
+    private static void Start(string scene, Func<IDragPlanner> planner, bool asNewcomer)
     {
+        if (asNewcomer) PlayerProfile.ForScene(scene);
         var go = new GameObject("ScriptedShots");
         EngineObject.DontDestroyOnLoad(go);
         var driver = go.AddComponent<ScriptedShotBehaviour>();
