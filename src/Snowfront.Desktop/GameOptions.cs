@@ -30,6 +30,9 @@ public sealed class GameOptions
     /// <summary>Called after each drawn frame with the CPU milliseconds spent drawing and the bytes it allocated.</summary>
     public Action<double, long>? FrameDrawn { get; init; }
 
+    /// <summary>Called on the game thread after each frame's picture was recorded and compared, drawn or not, with the CPU milliseconds that took.</summary>
+    public Action<double>? FrameRecorded { get; init; }
+
     /// <summary>Draws every frame whole, changed or not (benchmarks of the drawing itself).</summary>
     public bool RedrawEveryFrame { get; init; }
 

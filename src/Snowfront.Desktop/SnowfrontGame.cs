@@ -215,6 +215,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         _drawTimer.Stop();
         if (PicturesShown == 0) StartupTrace.Mark("firstRecorded");
         _timingLog?.Recorded();
+        _options.FrameRecorded?.Invoke(_drawTimer.Elapsed.TotalMilliseconds);
         _allocatedWhileRecording = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (!show)
         {
