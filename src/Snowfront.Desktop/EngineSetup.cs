@@ -47,6 +47,7 @@ internal static class EngineSetup
         var codeScenes = new CodeSceneSource();
         DesktopCheckScene.AddTo(codeScenes);
         ReloadCheckScenes.AddTo(codeScenes);
+        CacheCheckScenes.AddTo(codeScenes);
         options.AddScenes?.Invoke(codeScenes);
         SceneManager.AddSource(codeScenes);
         EngineRuntime.AddContentSources(Application.ContentRoot);

@@ -6,7 +6,8 @@ namespace Snowfront.Desktop;
 
 /// <summary>
 /// Turns a line renderer's points into quads: each segment is a quad whose ends sit on the mitred corner
-/// lines shared with its neighbours, so a closed ring has no gaps or overlaps at its joints.
+/// lines shared with its neighbours, so a closed ring has no gaps or overlaps at its joints. A line that
+/// did not change since the last frame draws the quads kept from then (<see cref="LineQuads"/>).
 /// </summary>
 internal sealed class LineMesher
 {
@@ -25,15 +26,31 @@ internal sealed class LineMesher
 
     public bool Draw(LineRenderer line)
     {
+        int n = line.Points.Length;
+        if (n < 2) return false;
+        var m = line.Transform.LocalToWorldMatrix;
+        var white = _textures.White;
+        if (line.MeshCache is not LineQuads quads)
+        {
+            quads = new LineQuads();
+            line.MeshCache = quads;
+        }
+        if (!quads.Fit(line, m, white)) Mesh(line, m, white, quads);
+        quads.Play(_batch);
+        return true;
+    }
+
+    // The line's quads worked out again: it is new, or something it is made from changed.
+    private void Mesh(LineRenderer line, in Matrix m, in TextureRegion white, LineQuads quads)
+    {
+        quads.Start(line, m, white);
         var source = line.Points;
         int n = source.Length;
-        if (n < 2) return false;
         if (_points.Length < n)
         {
             _points = new Vector2[n * 2];
             _offsets = new Vector2[n * 2];
         }
-        var m = line.Transform.LocalToWorldMatrix;
         float z = 0f;
         for (int i = 0; i < n; i++)
         {
@@ -50,7 +67,6 @@ internal sealed class LineMesher
         }
         ComputeOffsets(n, loop, line);
         int segments = loop ? n : n - 1;
-        var white = _textures.White;
         var uv = (white.UvMin + white.UvMax) * 0.5f;
         for (int s = 0; s < segments; s++)
         {
@@ -64,13 +80,12 @@ internal sealed class LineMesher
             var pb = _points[b];
             var oa = _offsets[a];
             var ob = _offsets[b];
-            _batch.Add(white.Texture,
+            quads.Add(
                 new VertexPositionColorTexture(new Vector3(pa + oa, z), ca, uv),
                 new VertexPositionColorTexture(new Vector3(pb + ob, z), cb, uv),
                 new VertexPositionColorTexture(new Vector3(pa - oa, z), ca, uv),
                 new VertexPositionColorTexture(new Vector3(pb - ob, z), cb, uv));
         }
-        return true;
     }
 
     /// <summary>Half-width offsets at each point along the corner's bisector, lengthened to keep the width.</summary>

@@ -17,6 +17,9 @@ internal sealed class TextLayout
 
     public readonly List<Piece> Pieces = new();
 
+    /// <summary>The glyph quads last drawn for this layout.</summary>
+    public readonly GlyphQuads Glyphs = new();
+
     /// <summary>The size the text was fitted at (the base size of its runs).</summary>
     public int FittedSize;
 

@@ -21,6 +21,7 @@ internal sealed class TextLayoutBuilder
 
     public void Build(TextLayout layout, Engine.Text label, float width, float height, float pixelScale)
     {
+        layout.Glyphs.Forget();
         layout.Text = label.Value;
         layout.FontSize = label.FontSize;
         layout.Width = width;

@@ -37,6 +37,9 @@ internal sealed class TextRenderer : IFontStashRenderer2
 
     public bool HasFont => Metrics.HasFont;
 
+    // Set while a label's glyph quads are being made: the font library's quads go there, not to the batch.
+    private GlyphQuads? _making;
+
     /// <summary>The font at a pixel size (sizes are cached by the font library).</summary>
     public DynamicSpriteFont? Font(float pixelSize) => Metrics.Font(pixelSize);
 
@@ -51,18 +54,34 @@ internal sealed class TextRenderer : IFontStashRenderer2
             _builder.Build(layout, label, rect.Width, rect.Height, pixelScale);
             label.LayoutCache = layout;
         }
-        _toWorld = toWorld;
-        _origin = new Vector2(rect.X, rect.YMax);
+        var origin = new Vector2(rect.X, rect.YMax);
+        var glyphs = layout.Glyphs;
+        if (!glyphs.Fit(color, label.OutlineColor, label.OutlineWidth)) MakeGlyphs(glyphs, layout, label, pixelScale, color);
+        glyphs.Play(_batch, origin, toWorld);
+    }
+
+    // Places the label's glyphs through the font library, once for a layout and its colours.
+    private void MakeGlyphs(GlyphQuads glyphs, TextLayout layout, Engine.Text label, float pixelScale, Color color)
+    {
+        glyphs.Start(color, label.OutlineColor, label.OutlineWidth);
+        _making = glyphs;
         _inversePixelScale = 1f / pixelScale;
-        var pieces = layout.Pieces;
-        if (label.OutlineWidth > 0f && label.OutlineColor.A > 0) DrawOutline(layout, label, pixelScale, color);
-        for (int i = 0; i < pieces.Count; i++)
+        try
         {
-            var piece = pieces[i];
-            var font = Font(piece.Size * pixelScale);
-            if (font is null) continue;
-            var tint = piece.Color.HasValue ? UiColors.Multiply(piece.Color.Value, new Color(255, 255, 255, (int)color.A)) : color;
-            font.DrawText(this, piece.Text, piece.Position * pixelScale, DrawColors.Premultiply(tint));
+            var pieces = layout.Pieces;
+            if (label.OutlineWidth > 0f && label.OutlineColor.A > 0) DrawOutline(layout, label, pixelScale, color);
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                var piece = pieces[i];
+                var font = Font(piece.Size * pixelScale);
+                if (font is null) continue;
+                var tint = piece.Color.HasValue ? UiColors.Multiply(piece.Color.Value, new Color(255, 255, 255, (int)color.A)) : color;
+                font.DrawText(this, piece.Text, piece.Position * pixelScale, DrawColors.Premultiply(tint));
+            }
+        }
+        finally
+        {
+            _making = null;
         }
     }
 
@@ -108,7 +127,15 @@ internal sealed class TextRenderer : IFontStashRenderer2
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        _batch.Add(texture, Map(topLeft), Map(topRight), Map(bottomLeft), Map(bottomRight));
+        if (_making is not null) _making.Add(texture, Local(topLeft), Local(topRight), Local(bottomLeft), Local(bottomRight));
+        else _batch.Add(texture, Map(topLeft), Map(topRight), Map(bottomLeft), Map(bottomRight));
+    }
+
+    // A glyph corner in the label's space, relative to its rectangle's top-left (y up).
+    private VertexPositionColorTexture Local(VertexPositionColorTexture v)
+    {
+        v.Position = new Vector3(v.Position.X * _inversePixelScale, -(v.Position.Y * _inversePixelScale), 0f);
+        return v;
     }
 
     private VertexPositionColorTexture Map(VertexPositionColorTexture v)

@@ -62,4 +62,7 @@ public sealed class LineRenderer : Renderer
     }
 
     internal Vector3[] Points => _points;
+
+    /// <summary>What the drawing side keeps of this line between frames (its quads); the engine never reads it.</summary>
+    internal object? MeshCache;
 }

@@ -77,7 +77,9 @@ public sealed class Canvas : Behaviour
             if (IsHud) ScaleFactor *= HudScale;
             var t = Transform;
             t.LocalPosition = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
-            t.LocalRotation = Quaternion.Identity;
+            // Setting a rotation marks the whole tree below as moved even when it is the same one, and the
+            // layout runs twice a frame: every element's matrix was worked out again each time.
+            if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
             t.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
             var size = new Vector2(Screen.Width / ScaleFactor, Screen.Height / ScaleFactor);
             if (rect is not null)
