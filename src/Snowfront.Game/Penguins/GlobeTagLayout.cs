@@ -75,7 +75,8 @@ public static class GlobeTagLayout
     private static void Arrange(Camera camera)
     {
         int n = Shown.Count;
-        float view = 2f * camera.ViewHalfHeight;
+        // Sizes are fractions of the view's shorter side: in a tall window, of its width, which frames the planet.
+        float view = 2f * camera.ViewHalfHeight * MathF.Min(1f, camera.Aspect);
         _frame = new Frame
         {
             Right = Flat(camera.Transform.Right, Vector3.UnitX),

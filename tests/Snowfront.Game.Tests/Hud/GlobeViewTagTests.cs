@@ -101,6 +101,26 @@ public sealed class GlobeViewTagTests : GameTestBase
             }
     }
 
+    /// <summary>A window dragged tall or low: the whole globe, every tag and every marker on the screen.</summary>
+    [Theory]
+    [InlineData("Level16", 600, 1000)]
+    [InlineData("Level16", 480, 900)]
+    [InlineData("Level1", 480, 900)]
+    [InlineData("Level16", 1000, 400)]
+    public void In_a_tall_or_low_window_every_tag_and_marker_is_on_the_screen(string level, int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var camera = EnterGlobeView(level, showHealth: true);
+        var tags = ShownTags();
+        Assert.True(tags.Count >= 2, $"{level}: only {tags.Count} tags in the globe view");
+        foreach (var penguin in tags)
+        {
+            foreach (var (what, box) in new[] { ("tag", BarBox(camera, penguin)), ("marker", Shrink(OnScreen(camera, penguin.EnemyPointer!.GetComponent<SpriteRenderer>()!))) })
+                Assert.True(box.X >= 0f && box.Y >= 0f && box.Z <= width && box.W <= height,
+                    $"{level} at {width}x{height}: the {what} of {penguin.Name} at {box} is not wholly on the screen");
+        }
+    }
+
     // A turned arrow's box is larger than the arrow; a quarter of it each way is surely the arrow itself.
     private static Vector4 Shrink(Vector4 box)
     {
