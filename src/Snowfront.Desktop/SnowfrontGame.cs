@@ -161,7 +161,18 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         _firstPictureDue = true;
         _timingLog?.BeginTick();
         RunFrame();
+        ShowEmptyPictureUnseen();
         _timingLog?.Updated();
+    }
+
+    // The driver made the window's drawing buffer while the window still had its first size (800 × 480)
+    // and takes up the size it has now at a buffer swap: without one, the first picture was drawn into the
+    // old buffer and showed as the corner of the splash in a black window until the picture next changed.
+    // The window is not shown yet, so this empty picture is never seen.
+    private void ShowEmptyPictureUnseen()
+    {
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
     }
 
     private void RunFrame()

@@ -270,6 +270,17 @@ internal sealed class RealWindow : IDisposable
         return output;
     }
 
+    /// <summary>Saves what the whole display shows now as a PNG file (ImageMagick's import).</summary>
+    public void SaveScreen(string png)
+    {
+        var start = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-display", _display, "-window", "root", png }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        string error = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"import failed: {error}");
+    }
+
     /// <summary>Xvfb on the first free display number, which it reports once it is ready.</summary>
     internal static Process StartXServer(out string display)
     {
