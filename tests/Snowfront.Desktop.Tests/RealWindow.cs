@@ -164,6 +164,9 @@ internal sealed class RealWindow : IDisposable
         }
     }
 
+    /// <summary>The window resized as a player drags its border (the X server does it; the game hears of it afterwards).</summary>
+    public void Resize(int width, int height) => Xdotool("windowsize", Window(), Num(width), Num(height));
+
     /// <summary>A key pressed and let go as a player types it.</summary>
     public void Key(string key) => Xdotool("keydown", key, "sleep", "0.06", "keyup", key);
 

@@ -157,21 +157,32 @@ internal sealed class GameRenderer : IDisposable
     {
         _device.SetRenderTarget(null);
         _device.Viewport = new Viewport(0, 0, _current.Width, _current.Height);
-        if (_work is PictureWork.WholeToScreen or PictureWork.WholeCopiedToWindow)
+        if (_work is PictureWork.WholeToScreen or PictureWork.WholeCopiedToWindow) _batch.Play(_current);
+        else
         {
-            _batch.Play(_current);
-            if (_work == PictureWork.WholeCopiedToWindow) _windowCopy.Copy(new Rectangle(0, 0, _current.Width, _current.Height), _current.Height);
-            return;
+            for (int i = 0; i < _drawnRegion.Count; i++) _batch.PlayInside(_current, _drawnRegion[i]);
+            if (_check is not null) RedrawCheck.CompareScreen(_device, _batch, _current, _drawnRegion);
         }
-        for (int i = 0; i < _drawnRegion.Count; i++) _batch.PlayInside(_current, _drawnRegion[i]);
-        if (_check is not null) RedrawCheck.CompareScreen(_device, _batch, _current, _drawnRegion);
-        if (_work == PictureWork.ChangedAreasCopiedToWindow) CopyAreasToWindow();
+        if (ShownWithoutSwap) CopyToWindow();
     }
 
-    private void CopyAreasToWindow()
+    private void CopyToWindow()
     {
+        // The back buffer holds the whole frame now, so where the window has changed size under it, it is
+        // swapped in instead, as a frame drawn whole would be.
+        if (!_windowCopy.Fits(_current.Width, _current.Height))
+        {
+            ShownWithoutSwap = false;
+            _work = PictureWork.WholeToScreen;
+            return;
+        }
+        var whole = new Rectangle(0, 0, _current.Width, _current.Height);
         // A frame with nothing new is only drawn to show the picture again, in case the window lost it.
-        if (_drawnRegion.Count == 0) _windowCopy.Copy(new Rectangle(0, 0, _current.Width, _current.Height), _current.Height);
+        if (_work == PictureWork.WholeCopiedToWindow || _drawnRegion.Count == 0)
+        {
+            _windowCopy.Copy(whole, _current.Height);
+            return;
+        }
         for (int i = 0; i < _drawnRegion.Count; i++) _windowCopy.Copy(_drawnRegion[i], _current.Height);
     }
 

@@ -10,7 +10,6 @@ namespace Snowfront.Desktop;
 /// </summary>
 internal sealed class GlxLibrary
 {
-    private const int LoadedOnly = 0x4 | 0x1; // RTLD_NOLOAD | RTLD_LAZY
     private const int ScreenAttribute = 0x800C; // GLX_SCREEN
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -21,9 +20,6 @@ internal sealed class GlxLibrary
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr QueryExtensions(IntPtr display, int screen);
-
-    [DllImport("libc", EntryPoint = "dlopen")]
-    private static extern IntPtr OpenLibrary([MarshalAs(UnmanagedType.LPStr)] string name, int flags);
 
     private static readonly Lazy<GlxLibrary?> Loaded = new(Load);
 
@@ -80,16 +76,7 @@ internal sealed class GlxLibrary
 
     private static GlxLibrary? Load()
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        IntPtr library;
-        try
-        {
-            library = OpenLibrary("libGL.so.1", LoadedOnly);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        var library = LoadedNativeLibrary.Find("libGL.so.1");
         if (library == IntPtr.Zero) return null;
         foreach (var name in new[] { "glXGetCurrentDisplay", "glXGetCurrentDrawable", "glXGetCurrentContext", "glXQueryContext", "glXQueryExtensionsString" })
         {

@@ -57,4 +57,34 @@ public sealed partial class PartialRedrawTests : IDisposable
             if (xserver is not null && !xserver.HasExited) xserver.Kill();
         }
     }
+
+    /// <summary>
+    /// Resizing the window and switching full screen while the menu idles (frames drawn in parts, copied
+    /// to the window) must neither show a stale picture nor end the game: a copy of parts the driver
+    /// thinks outside its buffer would be an X error, which ends the process.
+    /// </summary>
+    [RealWindowFact]
+    public void ResizingAndFullScreenWhileDrawingInPartsKeepTheGameRunningAndThePictureWhole()
+    {
+        using var w = RealWindow.Start(Path.Combine(_folder, "data"), new Dictionary<string, string?> { ["SNOWFRONT_REDRAW_CHECK"] = "1" });
+        w.WaitForButton("StartMenu", "MenuCanvas/Play", 40);
+        Thread.Sleep(1500);
+        foreach (var (width, height) in new[] { (1000, 600), (700, 400), (1100, 650), (640, 360), (1280, 720), (900, 500) })
+        {
+            w.Resize(width, height);
+            Thread.Sleep(150);
+        }
+        Thread.Sleep(1000);
+        for (int i = 0; i < 3; i++)
+        {
+            w.Key("F11");
+            Thread.Sleep(400);
+        }
+        Thread.Sleep(1500);
+        Assert.False(w.HasExited, $"the game ended while its window changed:\n{w.Tail()}");
+        var checks = CheckLine().Matches(w.Output);
+        Assert.True(checks.Count >= 3, $"only {checks.Count} frames were drawn in parts:\n{w.Tail()}");
+        foreach (Match check in checks)
+            Assert.True(check.Groups[3].Value == "0", $"frame {check.Groups[1].Value} drawn in {check.Groups[2].Value} areas over {check.Groups[4].Value} differs from the whole picture in {check.Groups[3].Value} pixels");
+    }
 }
