@@ -8,8 +8,9 @@ namespace Snowfront.Desktop.Tests;
 /// <summary>
 /// Every screen at window shapes a player can drag the window to, tall and narrow or low and wide: every
 /// button and every text of the screen-space interface lies wholly on the screen (a planet of the level
-/// select that sits in its scrolling strip may lie beyond it), and no button is covered by another, so
-/// each can be pressed. The battle is checked with its HUD and again with its result panel.
+/// select that sits in its scrolling strip may lie beyond it), no button is covered by another, so each
+/// can be pressed, and no text runs into another text or sits under a button. The battle is checked with
+/// its HUD, with its result panel, and on level 9 with the hint about the new rockets at the top.
 /// </summary>
 public sealed class ScreenFitTests : IDisposable
 {
@@ -56,6 +57,13 @@ public sealed class ScreenFitTests : IDisposable
         Assert.True(_host.StepUntil(() => GameObject.FindObjectOfType<GameControl>()?.gameFinishedInitialized == true, 3000) > 0, "the battle did not end");
         _host.Step(400);
         Check("result", failures, "ResultPanel/Home");
+
+        // Level 9 as a player first meets it: the hint about the new rockets stands at the top, beside the side totals.
+        Snowfront.Tools.PlayerProfile.ForScene("Level9");
+        _host.LoadScene("Level9");
+        Assert.True(_host.StepUntil(() => GameControl.readyForDrag, 3000) > 0, "the shooter never got ready to aim on level 9");
+        _host.Step(30);
+        Check("level 9", failures, "NewRocket/Label");
         Assert.True(failures.Count == 0, $"at {width}×{height}:\n" + string.Join('\n', failures));
     }
 
@@ -85,8 +93,14 @@ public sealed class ScreenFitTests : IDisposable
             if (canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !canvas.IsActiveAndEnabled || InsideAnotherCanvas(canvas)) continue;
             Walk(canvas.Transform, screen, failures, buttons, texts, scrolled: false);
         }
-        if (!buttons.Exists(b => b.Path.EndsWith(mustShow, StringComparison.Ordinal)))
-            failures.Add($"{screen}: no {mustShow} among the buttons checked ({string.Join(", ", buttons.ConvertAll(b => b.Path))})");
+        if (!buttons.Exists(b => b.Path.EndsWith(mustShow, StringComparison.Ordinal)) && !texts.Exists(t => t.Path.EndsWith(mustShow, StringComparison.Ordinal)))
+            failures.Add($"{screen}: no {mustShow} among the buttons and texts checked ({string.Join(", ", buttons.ConvertAll(b => b.Path))})");
+        for (int a = 0; a < texts.Count; a++)
+            for (int b = a + 1; b < texts.Count; b++)
+            {
+                if (!Nested(texts[a].Path, texts[b].Path) && Overlap(texts[a].Box, texts[b].Box))
+                    failures.Add($"{screen}: the texts {texts[a].Path} and {texts[b].Path} overlap");
+            }
         for (int a = 0; a < buttons.Count; a++)
         {
             for (int b = a + 1; b < buttons.Count; b++)
@@ -102,6 +116,9 @@ public sealed class ScreenFitTests : IDisposable
             }
         }
     }
+
+    private static bool Nested(string a, string b) =>
+        a.StartsWith(b + "/", StringComparison.Ordinal) || b.StartsWith(a + "/", StringComparison.Ordinal);
 
     private static bool Overlap(RectangleF p, RectangleF q) =>
         MathF.Min(p.XMax, q.XMax) - MathF.Max(p.X, q.X) > 2f && MathF.Min(p.YMax, q.YMax) - MathF.Max(p.Y, q.Y) > 2f;
