@@ -31,6 +31,21 @@ public class MusicManagerTests : AudioTestBase
         Assert.Equal(MusicManager.Volume, SourceVolume);
     }
 
+    [Theory]
+    [InlineData("menuloop")]
+    [InlineData("musicloop")]
+    public void The_shipped_manager_plays_its_loops_round_and_round(string loop)
+    {
+        // A loop of some thirty seconds that played once left menus and whole battles silent after it.
+        EngineObject.Instantiate(Resources.Load<GameObject>("prefabs/Audio/MusicManager")!);
+        Host.Step();
+        MusicManager.PlayMusic(loop);
+
+        var voice = Assert.Single(Device.Played);
+        Assert.Equal("music/" + loop, voice.Path);
+        Assert.True(voice.Loop, $"\"{loop}\" plays once and stops");
+    }
+
     [Fact]
     public void Target_rises_fast_falls_slowly_and_keeps_circling_the_target()
     {
