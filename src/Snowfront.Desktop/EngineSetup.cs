@@ -9,13 +9,13 @@ namespace Snowfront.Desktop;
 /// <summary>
 /// The engine's set-up for a run of the desktop game, the part that needs neither the window nor the
 /// graphics device: class-wide state reset, the log and analytics files, the progress store and the
-/// player's settings, the scene sources and the sound backend. <see cref="StartupWork"/> runs it on a
+/// player's settings, the scene sources; then the sound backend. <see cref="StartupWork"/> runs it on a
 /// worker thread while the main thread makes the window.
 /// </summary>
 internal static class EngineSetup
 {
-    /// <summary>Sets the engine up; <paramref name="openAudio"/> gives the sound device opened meanwhile, or why there is none.</summary>
-    public static void Run(GameOptions options, Func<(MonoGameAudioBackend? Backend, string? Problem)> openAudio)
+    /// <summary>Sets the engine up, all but the sound (<see cref="UseSoundDevice"/>).</summary>
+    public static void Run(GameOptions options)
     {
         EngineRuntime.Reset();
         UiTrace.EnableFromEnvironment();
@@ -39,7 +39,6 @@ internal static class EngineSetup
         ComfortSettings.Apply();
         AddScenes(options);
         Resources.RegisterLoader(new OggClipLoader());
-        UseSoundDevice(openAudio());
     }
 
     private static void AddScenes(GameOptions options)
@@ -53,10 +52,12 @@ internal static class EngineSetup
         EngineRuntime.AddContentSources(Application.ContentRoot);
     }
 
-    // Said here rather than where the device was tried, so the warning reaches the log file.
-    private static void UseSoundDevice((MonoGameAudioBackend? Backend, string? Problem) audio)
+    /// <summary>
+    /// Plays through the sound device opened meanwhile, or silently, saying why, once the engine is set up:
+    /// said here rather than where the device was tried, so the warning reaches the log file.
+    /// </summary>
+    public static void UseSoundDevice((MonoGameAudioBackend? Backend, string? Problem) audio)
     {
-        StartupTrace.Mark("audio");
         if (audio.Backend is null) MonoGameAudioBackend.ReportNoDevice(audio.Problem ?? "unknown");
         AudioSystem.Backend = (IAudioBackend?)audio.Backend ?? new NullAudioBackend();
     }

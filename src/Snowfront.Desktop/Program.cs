@@ -29,7 +29,6 @@ public static class Program
         {
             var options = CaptureHook.Options();
             options.ReplayPath = replay;
-            DecodeFirstScenePictures(options.StartScene);
             using var game = new SnowfrontGame(options);
             StartupTrace.Mark("window");
             game.Run();
@@ -42,23 +41,5 @@ public static class Program
             Console.Error.WriteLine($"Snowfront stopped: {e.Message}");
             return 1;
         }
-    }
-
-    /// <summary>
-    /// Starts decoding the first scene's pictures on worker threads while the window and the graphics
-    /// device are being made, so the splash can be shown as soon as there is somewhere to show it.
-    /// </summary>
-    private static void DecodeFirstScenePictures(string? startScene)
-    {
-        string content = Path.Combine(AppContext.BaseDirectory, "content");
-        _ = Task.Run(() =>
-        {
-            string? first = startScene is null ? ScenePictures.SceneAt(content, 0)
-                : int.TryParse(startScene, out int index) ? ScenePictures.SceneAt(content, index) : startScene;
-            if (first is null) return Task.CompletedTask;
-            var pictures = ScenePictures.Of(content, first);
-            StartupTrace.Mark("decodeStart");
-            return PictureDecoder.DecodeAhead(pictures).ContinueWith(_ => StartupTrace.Mark("decoded"), TaskScheduler.Default);
-        });
     }
 }

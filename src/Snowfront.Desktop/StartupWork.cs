@@ -23,8 +23,8 @@ internal sealed class StartupWork
     {
         Options = options;
         StartupTrace.Mark("audioStart");
-        _audio = Task.Run(() => (MonoGameAudioBackend.TryOpen(out string? problem), problem));
-        _engine = Task.Run(() => EngineSetup.Run(options, () => _audio.GetAwaiter().GetResult()));
+        _audio = Task.Run(OpenSoundDevice);
+        _engine = Task.Run(() => EngineSetup.Run(options));
         // Both after the set-up: the font's problems must reach the log file it opens.
         _font = _engine.ContinueWith(_ => new FontMetrics(Path.Combine(AppContext.BaseDirectory, "content")), TaskScheduler.Default);
         _firstScene = _engine.ContinueWith(MakeFirstSceneReady, TaskScheduler.Default);
@@ -36,13 +36,17 @@ internal sealed class StartupWork
     public GameOptions Options { get; }
 
     /// <summary>
-    /// Waits until the engine is set up and the first scene made ready; returns the scene to start (a name
-    /// or a build index). Throws what the set-up threw.
+    /// Waits until the engine is set up and the first scene made ready, and gives the engine the sound
+    /// device opened meanwhile (or none); returns the scene to start (a name or a build index). Throws what
+    /// the set-up threw.
     /// </summary>
     public string WaitForEngine()
     {
         _engine.GetAwaiter().GetResult();
-        return _firstScene.GetAwaiter().GetResult();
+        string firstScene = _firstScene.GetAwaiter().GetResult();
+        // Nothing has played yet: the first scene was made but has not woken.
+        EngineSetup.UseSoundDevice(_audio.GetAwaiter().GetResult());
+        return firstScene;
     }
 
     /// <summary>Waits for the font (the built-in one when the content's is damaged).</summary>
@@ -61,11 +65,27 @@ internal sealed class StartupWork
         }
     }
 
+    private static (MonoGameAudioBackend? Backend, string? Problem) OpenSoundDevice()
+    {
+        var backend = MonoGameAudioBackend.TryOpen(out string? problem);
+        StartupTrace.Mark("audio");
+        return (backend, problem);
+    }
+
+    // Its pictures are decoded on further workers while its objects are made, and wait for its first frame.
+    private static void DecodePictures(string scene)
+    {
+        StartupTrace.Mark("decodeStart");
+        PictureDecoder.DecodeAhead(ScenePictures.Of(Application.ContentRoot, scene))
+            .ContinueWith(_ => StartupTrace.Mark("decoded"), TaskScheduler.Default);
+    }
+
     private string MakeFirstSceneReady(Task setUp)
     {
         setUp.GetAwaiter().GetResult();
         string asked = FirstScene.Choose(Options);
         if (SceneManager.ResolveName(asked) is not { } name) return asked;
+        DecodePictures(name);
         try
         {
             SceneManager.MakeReadyAhead(name);
