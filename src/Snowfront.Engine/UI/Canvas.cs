@@ -60,6 +60,20 @@ public sealed class Canvas : Behaviour
         return MathF.Min(blended, MathF.Min(width / narrowest, height / reference.Y));
     }
 
+    /// <summary>
+    /// A heads-up display's factor: <paramref name="fitted"/> grown by the player's <see cref="HudScale"/>, but
+    /// in a window of another shape than the reference never to less room than the reference shape leaves at
+    /// that HUD size (a larger HUD in a narrow window would otherwise run its corners into its middle); never
+    /// below the fitted factor itself.
+    /// </summary>
+    public static float HudScaleFactor(float fitted, Vector2 reference, int width, int height)
+    {
+        float grown = fitted * HudScale;
+        if (HudScale <= 1f || reference.X <= 0f || reference.Y <= 0f) return grown;
+        float roomLeft = MathF.Min(width * HudScale / reference.X, height * HudScale / reference.Y);
+        return MathF.Min(grown, MathF.Max(fitted, roomLeft));
+    }
+
     /// <summary>Lays out every canvas now (layout otherwise runs before input handling and drawing).</summary>
     public static void ForceUpdateCanvases()
     {
@@ -74,7 +88,7 @@ public sealed class Canvas : Behaviour
         if (RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
         {
             ScaleFactor = ScaleWithScreenSize ? ComputeScale(ReferenceResolution, MatchWidthOrHeight, Screen.Width, Screen.Height) : 1f;
-            if (IsHud) ScaleFactor *= HudScale;
+            if (IsHud) ScaleFactor = HudScaleFactor(ScaleFactor, ReferenceResolution, Screen.Width, Screen.Height);
             var t = Transform;
             t.LocalPosition = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
             // Setting a rotation marks the whole tree below as moved even when it is the same one, and the

@@ -19,6 +19,39 @@ public sealed class LayoutTests : EngineTestBase
         Assert.True(width / got >= 1120f - 0.01f && height / got >= 720f - 0.01f, $"the canvas is {width / got}×{height / got}");
     }
 
+    /// <summary>
+    /// A larger HUD (the player's text and HUD size) in a window of any shape has at least the room it has in
+    /// a 1280 × 720 window at that size, never less than at the normal size, and exactly the chosen size at 16:9.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1.5f, 1.5f)]
+    [InlineData(2560, 1440, 1.5f, 3f)]
+    [InlineData(480, 900, 1.5f, 0.5625f)]   // 853 of width, as at 1280 × 720
+    [InlineData(1000, 400, 1.5f, 0.8333333f)] // 480 of height, as at 1280 × 720
+    [InlineData(480, 900, 0.8f, 0.34285715f)] // a smaller HUD only gains room
+    [InlineData(480, 900, 1f, 0.42857143f)]
+    public void AHudGrowsWithItsSizeButNeverHasLessRoomThanInTheReferenceWindow(int width, int height, float hudScale, float expected)
+    {
+        var reference = new Vector2(1280f, 720f);
+        float fitted = Canvas.ComputeScale(reference, 0.5f, width, height);
+        float before = Canvas.HudScale;
+        try
+        {
+            Canvas.HudScale = hudScale;
+            float got = Canvas.HudScaleFactor(fitted, reference, width, height);
+            Assert.Equal(expected, got, 4);
+            Assert.True(got >= fitted * MathF.Min(1f, hudScale) - 1e-4f, "smaller than the normal size");
+            // Grown, it keeps what the reference window leaves it at that size, or what it has at the normal size if less.
+            if (hudScale > 1f)
+                Assert.True(width / got >= MathF.Min(width / fitted, 1280f / hudScale) - 0.5f && height / got >= MathF.Min(height / fitted, 720f / hudScale) - 0.5f,
+                    $"the HUD has {width / got}×{height / got}");
+        }
+        finally
+        {
+            Canvas.HudScale = before;
+        }
+    }
+
     [Fact]
     public void AnchoredElementsFollowTheScreenOnResize()
     {
