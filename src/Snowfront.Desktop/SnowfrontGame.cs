@@ -100,6 +100,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         string firstScene = _startup.WaitForEngine();
         StartupTrace.Mark("engine");
         if (_options.RememberWindow) RestoreWindow();
+        // How small the player may make it: MonoGame has no setting for that.
+        WindowMinimumSize.Apply(Window);
         _input = new MonoGameInput(this);
         Input.Source = _input;
         Screen.SetDpi(DisplayDensity.Query());

@@ -165,6 +165,9 @@ internal sealed class RealWindow : IDisposable
     }
 
     /// <summary>The window resized as a player drags its border (the X server does it; the game hears of it afterwards).</summary>
+    /// <summary>The size hints the game gave the window manager (xprop's WM_NORMAL_HINTS).</summary>
+    public string SizeHints() => RunX("xprop", "-id", Window(), "WM_NORMAL_HINTS");
+
     public void Resize(int width, int height) => Xdotool("windowsize", Window(), Num(width), Num(height));
 
     /// <summary>A key pressed and let go as a player types it.</summary>
@@ -261,9 +264,11 @@ internal sealed class RealWindow : IDisposable
         throw new TimeoutException("the game's window never appeared");
     }
 
-    private string Xdotool(params string[] args)
+    private string Xdotool(params string[] args) => RunX("xdotool", args);
+
+    private string RunX(string tool, params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = _display;
         using var p = Process.Start(start)!;
