@@ -28,6 +28,22 @@ public sealed class ContentFolder : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// Two scenes for loading ahead of the switch: "Battle", a penguin with a body (so a scene woken too
+    /// early would collide), and "Broken", whose field holds text where a number belongs.
+    /// </summary>
+    public void WriteBattleAndBrokenScenes()
+    {
+        Write("scenes/Battle.scene.json", """
+            {"objects": [{"name": "Penguin", "components": [
+              {"type": "Carrier", "fields": {"count": 5}},
+              {"type": "Rigidbody2D"}, {"type": "CircleCollider2D"}]}]}
+            """);
+        Write("scenes/Broken.scene.json", """
+            {"objects": [{"name": "Penguin", "components": [{"type": "Carrier", "fields": {"speed": "fast"}}]}]}
+            """);
+    }
+
     /// <summary>The first bytes of a PNG file: enough for the headless loader, which reads only the size.</summary>
     public static byte[] PngHeader(int width, int height)
     {

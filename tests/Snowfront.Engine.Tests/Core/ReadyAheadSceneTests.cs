@@ -16,14 +16,7 @@ public sealed class ReadyAheadSceneTests : EngineTestBase
 
     public ReadyAheadSceneTests()
     {
-        _content.Write("scenes/Battle.scene.json", """
-            {"objects": [{"name": "Penguin", "components": [
-              {"type": "Carrier", "fields": {"count": 5}},
-              {"type": "Rigidbody2D"}, {"type": "CircleCollider2D"}]}]}
-            """);
-        _content.Write("scenes/Broken.scene.json", """
-            {"objects": [{"name": "Penguin", "components": [{"type": "Carrier", "fields": {"speed": "fast"}}]}]}
-            """);
+        _content.WriteBattleAndBrokenScenes();
         EngineRuntime.AddContentSources(_content.Root);
         Host.CodeScenes.Add("Second", () => new GameObject("second-thing"));
         _sink = (level, message) => { if (level == LogLevel.Error) lock (_errors) _errors.Add(message); };

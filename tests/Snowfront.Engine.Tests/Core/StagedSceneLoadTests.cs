@@ -15,14 +15,7 @@ public sealed class StagedSceneLoadTests : EngineTestBase
 
     public StagedSceneLoadTests()
     {
-        _content.Write("scenes/Battle.scene.json", """
-            {"objects": [{"name": "Penguin", "components": [
-              {"type": "Carrier", "fields": {"count": 5}},
-              {"type": "Rigidbody2D"}, {"type": "CircleCollider2D"}]}]}
-            """);
-        _content.Write("scenes/Broken.scene.json", """
-            {"objects": [{"name": "Penguin", "components": [{"type": "Carrier", "fields": {"speed": "fast"}}]}]}
-            """);
+        _content.WriteBattleAndBrokenScenes();
         EngineRuntime.AddContentSources(_content.Root);
         Host.CodeScenes.Add("First", () => new GameObject("first-thing"));
         Host.CodeScenes.Add("Second", () => new GameObject("second-thing"));
