@@ -11,8 +11,8 @@ namespace Snowfront.Desktop;
 /// order in both frames, so it is right on screen already; only the covered pixels need drawing again.
 /// Frames of the same runs (the usual idle screen) are lined up run by run, quads by place within a run or,
 /// where a run gained or lost quads, from its front and its back. Frames whose runs differ are lined up as
-/// one sequence of steps from the front and the back, and what is left in the middle by place. A changed
-/// clear, another camera matrix or another picture size changes the whole picture.
+/// one sequence of steps, paired in order wherever they are equal. A changed clear, another camera matrix
+/// or another picture size changes the whole picture.
 /// </summary>
 internal static class ChangedAreas
 {
@@ -79,7 +79,12 @@ internal static class ChangedAreas
         for (int q = front; q < b.QuadCount - back; q++) AddQuad(now.Vertices, b.FirstQuad + q, b.ToClip, region);
     }
 
-    /// <summary>Frames of different runs: equal steps from the front and the back, the middle by place.</summary>
+    /// <summary>
+    /// Frames of different runs: equal steps from the front and the back, and in the middle the nearest
+    /// equal steps ahead are paired again after anything that differs (<see cref="FindNextPair"/>), so a
+    /// sprite that appears, goes or changes its picture costs only its own area, even while something
+    /// after it (a bobbing arrow) moves too.
+    /// </summary>
     private static void CompareSteps(FrameRecording shown, FrameRecording now, RedrawRegion region)
     {
         var a = new StepCursor(shown);
@@ -99,26 +104,59 @@ internal static class ChangedAreas
             aEnd = aLast;
             bEnd = bLast;
         }
-        bool byPlace = aEnd.Step - a.Step == bEnd.Step - b.Step;
-        while (a.Step < aEnd.Step || b.Step < bEnd.Step)
+        while (a.Step < aEnd.Step && b.Step < bEnd.Step)
         {
             if (region.Whole) return;
-            if (byPlace && SameStep(a, b))
+            if (SameStep(a, b))
             {
                 a.Next();
                 b.Next();
                 continue;
             }
-            if (a.Step < aEnd.Step)
+            // Steps passed over without a partner differ; with no pair near, both steps here do.
+            if (!FindNextPair(a, aEnd, b, bEnd, out int skipShown, out int skipNow)) skipShown = skipNow = 1;
+            AddSteps(ref a, aEnd, skipShown, region);
+            AddSteps(ref b, bEnd, skipNow, region);
+        }
+        AddSteps(ref a, aEnd, int.MaxValue, region);
+        AddSteps(ref b, bEnd, int.MaxValue, region);
+    }
+
+    /// <summary>Steps looked ahead on either side for the next equal pair.</summary>
+    private const int LookAhead = 16;
+
+    /// <summary>
+    /// The equal pair of steps ahead of <paramref name="a"/> and <paramref name="b"/> that passes over the
+    /// fewest steps (at most <see cref="LookAhead"/> on each side), as the steps to pass over on each side.
+    /// Pairing steps in order, whichever, keeps every pixel that no passed-over step covers drawn by the
+    /// same steps in the same order.
+    /// </summary>
+    private static bool FindNextPair(StepCursor a, in StepCursor aEnd, StepCursor b, in StepCursor bEnd, out int skipA, out int skipB)
+    {
+        skipA = skipB = 0;
+        int best = int.MaxValue;
+        var ahead = a;
+        for (int i = 0; i <= LookAhead && ahead.Step < aEnd.Step && i < best; i++, ahead.Next())
+        {
+            var other = b;
+            for (int j = 0; j <= LookAhead && other.Step < bEnd.Step && i + j < best; j++, other.Next())
             {
-                AddStep(a, region);
-                a.Next();
+                if (i + j == 0 || !SameStep(ahead, other)) continue;
+                best = i + j;
+                skipA = i;
+                skipB = j;
             }
-            if (b.Step < bEnd.Step)
-            {
-                AddStep(b, region);
-                b.Next();
-            }
+        }
+        return best != int.MaxValue;
+    }
+
+    /// <summary>Adds up to <paramref name="count"/> steps from <paramref name="step"/> on, short of <paramref name="end"/>, and moves past them.</summary>
+    private static void AddSteps(ref StepCursor step, in StepCursor end, int count, RedrawRegion region)
+    {
+        for (int n = 0; n < count && step.Step < end.Step && !region.Whole; n++)
+        {
+            AddStep(step, region);
+            step.Next();
         }
     }
 

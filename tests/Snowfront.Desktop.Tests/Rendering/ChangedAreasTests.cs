@@ -28,6 +28,9 @@ public sealed class ChangedAreasTests
         public int Width = ChangedAreasTests.Width;
         public Vector2? Extra;
         public Vector2? OtherTexture;
+        // A layer over the whole picture after the sprites (a sea), and a sprite over that (an arrow of the HUD).
+        public bool Sea;
+        public Vector2? Arrow;
     }
 
     private static FrameRecording Record(Scene scene)
@@ -45,6 +48,8 @@ public sealed class ChangedAreasTests
             AddRun(frame, Sprites, scene.ToClip, sprites.GetRange(1, sprites.Count - 1).ToArray(), 40f);
         }
         else AddRun(frame, Sprites, scene.ToClip, sprites.ToArray(), 40f);
+        if (scene.Sea) AddRun(frame, Other, scene.ToClip, new[] { new Vector2(-100, -100) }, 1500f);
+        if (scene.Arrow is { } arrow) AddRun(frame, Sprites, scene.ToClip, new[] { arrow }, 40f);
         return frame;
     }
 
@@ -137,6 +142,21 @@ public sealed class ChangedAreasTests
         foreach (var place in new[] { Places[0], Places[2] })
         {
             if (!changed.Exists(c => c.Intersects(SpriteAt(place)))) Assert.False(Touches(region, SpriteAt(place)), $"the unchanged sprite at {place} is drawn again");
+        }
+    }
+
+    [Fact]
+    public void ASpriteOfAnotherPictureAppearingWhileAnArrowOverTheSeaMovesCostsOnlyTheirAreas()
+    {
+        var shown = new Scene { Sea = true, Arrow = new Vector2(1100, 300) };
+        var now = new Scene { Sea = true, Arrow = new Vector2(1100, 304), OtherTexture = new Vector2(300, 500) };
+        var changed = new[] { SpriteAt(shown.Arrow.Value), SpriteAt(now.Arrow.Value), SpriteAt(now.OtherTexture.Value) };
+        foreach (var (from, to) in new[] { (shown, now), (now, shown) })
+        {
+            var region = new RedrawRegion();
+            Assert.True(ChangedAreas.Find(Record(from), Record(to), region), "the picture is drawn whole");
+            foreach (var area in changed) Assert.True(Covers(region, area), $"{area} is not drawn again");
+            foreach (var place in Places) Assert.False(Touches(region, SpriteAt(place)), $"the unchanged sprite at {place} is drawn again");
         }
     }
 
