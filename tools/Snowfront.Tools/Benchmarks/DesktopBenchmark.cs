@@ -3,13 +3,14 @@ using System.Diagnostics;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>bench desktop [--runs N] [--published] [--exe PATH]</c>: starts the real game executable under the
-/// current display (Xvfb in practice), plays the way in as a player would with xdotool (Space at the start
-/// menu, Space at the briefing, which loads level 1 in the background) and measures from outside: when the
+/// <c>bench desktop [--runs N] [--published] [--exe PATH] [--level N]</c>: starts the real game executable
+/// under the current display (Xvfb in practice), plays the way in as a player would with xdotool (Space at
+/// the start menu, Space at the briefing, which loads the level in the background: level 1 of a new game,
+/// or level N of a store whose progress has reached it) and measures from outside: when the
 /// first picture and the start menu appeared, the CPU share and resident memory while the menu and then the
-/// battle wait for input (and how much of it is the game's own rather than pages of the libraries'
-/// files, <see cref="ResidentSplit"/>), and the longest frame around the level's load (told by the game's
-/// frame log).
+/// battle wait for input (and how much of the CPU share is the software renderer's own threads, and how
+/// much of the memory the game's own rather than pages of the libraries' files, <see cref="ResidentSplit"/>),
+/// and the longest frame around the level's load (told by the game's frame log).
 /// Medians of N runs, each with a throwaway user data folder and no sound device.
 /// </summary>
 public sealed class DesktopBenchmark : IBenchmark
@@ -19,6 +20,9 @@ public sealed class DesktopBenchmark : IBenchmark
     // The battle's intro (the camera's tour of the planet) is over well within this, and the hero waits.
     private const double BattleIntroSeconds = 9.0;
     private const int SceneTimeoutMs = 60_000;
+    // The threads Mesa's software renderer draws on.
+    private const string RendererThreads = "llvmpipe";
+    private const int LastLevel = 17;
 
     public string Name => "desktop";
 
@@ -30,14 +34,16 @@ public sealed class DesktopBenchmark : IBenchmark
         if (!File.Exists(exe)) throw new ToolUsageException($"no game executable at {exe}: build it first ({(published ? "dotnet publish src/Snowfront.Desktop -c Release -r linux-x64" : "dotnet build -c Release")})");
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) throw new ToolUsageException("needs a display: run it under Xvfb (DISPLAY unset)");
         if (!OperatingSystem.IsLinux()) throw new ToolUsageException("reads /proc, so it runs on Linux only");
+        int level = args.GetInt("level", 1);
+        if (level < 1 || level > LastLevel) throw new ToolUsageException($"--level: {level} is not a level (1 to {LastLevel})");
 
         var results = new List<DesktopRunResult>();
         for (int i = 0; i < runs; i++)
         {
             Console.Error.WriteLine($"run {i + 1} of {runs}: {exe}");
-            var result = RunOnce(exe);
-            Console.Error.WriteLine($"  first picture {result.FirstPictureMs} ms, menu {result.MenuDrawnMs} ms, menu idle {result.MenuCpu:F1} % / {result.MenuRss:F0} MB, " +
-                                    $"battle idle {result.BattleCpu:F1} % / {result.BattleRss:F0} MB, longest frame loading the level {result.LevelLoadLongestMs:F1} ms");
+            var result = RunOnce(exe, level);
+            Console.Error.WriteLine($"  first picture {result.FirstPictureMs} ms, menu {result.MenuDrawnMs} ms, menu idle {result.MenuCpu:F1} % (renderer {result.MenuRendererCpu:F1}) / {result.MenuRss:F0} MB, " +
+                                    $"level {level} idle {result.BattleCpu:F1} % (renderer {result.BattleRendererCpu:F1}) / {result.BattleRss:F0} MB, longest frame loading the level {result.LevelLoadLongestMs:F1} ms");
             Console.Error.WriteLine($"  resident memory, MB: menu {Describe(result.MenuSplit)}; battle {Describe(result.BattleSplit)}");
             if (result.Startup is not null) Console.Error.WriteLine($"  startup, ms from the process start: {result.Startup}");
             foreach (var change in result.Changes) Console.Error.WriteLine($"  {change.From} → {change.To}: longest frame {change.LongestMs:F1} ms");
@@ -49,6 +55,7 @@ public sealed class DesktopBenchmark : IBenchmark
             benchmark = "desktop",
             runs,
             published,
+            level,
             firstPictureMs = Median(results, r => r.FirstPictureMs),
             menuDrawnMs = Median(results, r => r.MenuDrawnMs),
             menuIdleCpuPercent = Math.Round(Median(results, r => r.MenuCpu), 1),
@@ -60,13 +67,17 @@ public sealed class DesktopBenchmark : IBenchmark
             menuFilesMb = Math.Round(Median(results, r => r.MenuSplit.FileMb), 1),
             battleOwnMb = Math.Round(Median(results, r => r.BattleSplit.OwnMb), 1),
             battleFilesMb = Math.Round(Median(results, r => r.BattleSplit.FileMb), 1),
+            menuIdleRendererCpuPercent = Math.Round(Median(results, r => r.MenuRendererCpu), 1),
+            battleIdleRendererCpuPercent = Math.Round(Median(results, r => r.BattleRendererCpu), 1),
         });
         return 0;
     }
 
-    private static DesktopRunResult RunOnce(string exe)
+    private static DesktopRunResult RunOnce(string exe, int level)
     {
         string folder = Directory.CreateTempSubdirectory("snowfront-bench-desktop-").FullName;
+        if (level > 1) WriteProgress(Path.Combine(folder, "data"), level);
+        string battle = $"Level{level}";
         string log = Path.Combine(folder, "frames.jsonl");
         var start = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
@@ -85,7 +96,7 @@ public sealed class DesktopBenchmark : IBenchmark
             int longFramesBeforeMenu = frames.LongFrames.Count;
             var result = new DesktopRunResult { FirstPictureMs = frames.FirstShownUnixMs - launched, MenuDrawnMs = menu - launched };
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-            result.MenuCpu = ProcessMeter.CpuPercentOver(game.Id, MeasureSeconds);
+            (result.MenuCpu, result.MenuRendererCpu) = ProcessMeter.CpuPercentsOver(game.Id, MeasureSeconds, RendererThreads);
             result.MenuRss = ProcessMeter.ResidentMb(game.Id);
             result.MenuSplit = ResidentSplit.Of(game.Id);
 
@@ -94,15 +105,15 @@ public sealed class DesktopBenchmark : IBenchmark
             WaitShown(frames, game, "MissionBriefing");
             Thread.Sleep(1500);
             Xdo.Key(window, "space");
-            WaitShown(frames, game, "Level1");
+            WaitShown(frames, game, battle);
             Thread.Sleep(TimeSpan.FromSeconds(BattleIntroSeconds));
-            result.BattleCpu = ProcessMeter.CpuPercentOver(game.Id, MeasureSeconds);
+            (result.BattleCpu, result.BattleRendererCpu) = ProcessMeter.CpuPercentsOver(game.Id, MeasureSeconds, RendererThreads);
             result.BattleRss = ProcessMeter.ResidentMb(game.Id);
             result.BattleSplit = ResidentSplit.Of(game.Id);
             result.Changes = frames.Changes.ToList();
             result.Startup = frames.Startup;
             result.LongFrames = frames.LongFrames.Skip(longFramesBeforeMenu).ToList();
-            var load = result.Changes.FirstOrDefault(c => c.To == "Level1");
+            var load = result.Changes.FirstOrDefault(c => c.To == battle);
             result.LevelLoadLongestMs = load.To is null ? double.NaN : load.LongestMs;
             return result;
         }
@@ -112,6 +123,18 @@ public sealed class DesktopBenchmark : IBenchmark
             game.WaitForExit();
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The store a player has whose campaign reached <paramref name="level"/>: the start menu's Space then
+    /// leads to that level's briefing. It marks the saved game as made, so starting does not make a new one.
+    /// </summary>
+    private static void WriteProgress(string dataHome, int level)
+    {
+        string store = Path.Combine(dataHome, "Snowfront");
+        Directory.CreateDirectory(store);
+        File.WriteAllText(Path.Combine(store, "progress.json"),
+            $"{{\"version\":1,\"ints\":{{\"LevelProgress\":{level},\"PrefsDataAdded\":1}},\"strings\":{{}}}}");
     }
 
     private static string Describe(ResidentSplit split) =>

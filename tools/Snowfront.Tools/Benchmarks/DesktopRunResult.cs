@@ -8,6 +8,11 @@ public sealed class DesktopRunResult
     public double MenuCpu { get; set; }
     public double MenuRss { get; set; }
     public double BattleCpu { get; set; }
+
+    /// <summary>The part of <see cref="MenuCpu"/> and <see cref="BattleCpu"/> spent on the software renderer's own threads.</summary>
+    public double MenuRendererCpu { get; set; }
+
+    public double BattleRendererCpu { get; set; }
     public double BattleRss { get; set; }
 
     /// <summary>The menu's resident memory split into pages of files and the game's own, taken with <see cref="MenuRss"/>.</summary>

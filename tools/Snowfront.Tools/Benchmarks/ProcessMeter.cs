@@ -14,13 +14,7 @@ public static class ProcessMeter
     /// <summary>User plus system CPU seconds used so far by <paramref name="pid"/>.</summary>
     public static double CpuSeconds(int pid)
     {
-        string stat = File.ReadAllText($"/proc/{pid}/stat");
-        // The command name in brackets may hold spaces; the fields after it are plain numbers.
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        // utime and stime are fields 14 and 15 of the whole line, 12 and 13 after the name.
-        long user = long.Parse(fields[11], CultureInfo.InvariantCulture);
-        long system = long.Parse(fields[12], CultureInfo.InvariantCulture);
-        return (user + system) / TicksPerSecond;
+        return Ticks(File.ReadAllText($"/proc/{pid}/stat")) / TicksPerSecond;
     }
 
     /// <summary>Resident memory of <paramref name="pid"/> in megabytes (VmRSS).</summary>
@@ -35,13 +29,47 @@ public static class ProcessMeter
         throw new InvalidOperationException($"no VmRSS for process {pid}");
     }
 
-    /// <summary>Percent of one core that <paramref name="pid"/> used over <paramref name="seconds"/> of wall time.</summary>
-    public static double CpuPercentOver(int pid, double seconds)
+    /// <summary>
+    /// User plus system CPU seconds used so far by the threads of <paramref name="pid"/> whose names start
+    /// with <paramref name="namePrefix"/> (a thread that ended since is not counted).
+    /// </summary>
+    public static double ThreadCpuSeconds(int pid, string namePrefix)
     {
-        double before = CpuSeconds(pid);
+        long ticks = 0;
+        foreach (string task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
+        {
+            try
+            {
+                if (!File.ReadAllText(Path.Combine(task, "comm")).StartsWith(namePrefix, StringComparison.Ordinal)) continue;
+                ticks += Ticks(File.ReadAllText(Path.Combine(task, "stat")));
+            }
+            catch (IOException)
+            {
+                // the thread ended while it was read
+            }
+        }
+        return ticks / TicksPerSecond;
+    }
+
+    private static long Ticks(string stat)
+    {
+        // The command name in brackets may hold spaces; the fields after it are plain numbers.
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        // utime and stime are fields 14 and 15 of the whole line, 12 and 13 after the name.
+        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Percent of one core that <paramref name="pid"/> used over <paramref name="seconds"/> of wall time, all
+    /// its threads and those named <paramref name="threadPrefix"/> alone.
+    /// </summary>
+    public static (double All, double Threads) CpuPercentsOver(int pid, double seconds, string threadPrefix)
+    {
+        double before = CpuSeconds(pid), threadsBefore = ThreadCpuSeconds(pid, threadPrefix);
         var started = System.Diagnostics.Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        double after = CpuSeconds(pid);
-        return (after - before) / started.Elapsed.TotalSeconds * 100.0;
+        double after = CpuSeconds(pid), threadsAfter = ThreadCpuSeconds(pid, threadPrefix);
+        double wall = started.Elapsed.TotalSeconds;
+        return ((after - before) / wall * 100.0, (threadsAfter - threadsBefore) / wall * 100.0);
     }
 }
