@@ -29,6 +29,17 @@ public sealed partial class MenuScript
         SceneManager.LoadScene(BriefingScene);
     }
 
+    /// <summary>
+    /// A planet of the level select: the briefing opens on that planet's mission (the planet's object is
+    /// named word_number), not on the highest one reached, which is where every other way in opens it.
+    /// </summary>
+    public void PlanetBtn()
+    {
+        if (LevelSelectScript.TryReadPlanetName(Name, out int level, out _)) LevelScreenScript.RequestedMission = level;
+        else DebugLog.WarningOnce("menu:planet:" + Name, $"{nameof(PlanetBtn)}: \"{Name}\" is not named word_number; the briefing opens on the highest mission");
+        MissionBriefingBtn();
+    }
+
     public void ShopBtn()
     {
         SoundManager.PlaySFX(SoundNames.Button);

@@ -47,6 +47,12 @@ public sealed class LevelScreenScript : Behaviour
         "This is it!! Our brand new missile is ready to strike. Blow up their South Pole HQ after dealing with minor threats from the east and west.",
     };
 
+    /// <summary>
+    /// A mission the next briefing opens on instead of the highest reached (a planet picked on the level
+    /// select, which only lets open planets be picked); 0 for none. The briefing takes it once.
+    /// </summary>
+    public static int RequestedMission;
+
     /// <summary>The mission shown; the menu handler starts this one.</summary>
     public int LevelSelected;
 
@@ -79,6 +85,8 @@ public sealed class LevelScreenScript : Behaviour
         // With every mission won there is no mission past the last: it opens on the last one (with its
         // stars), not on a warning to clear a saved game that is in perfect order.
         LevelSelected = Math.Min(levelProgress, NrOfLevels);
+        if (RequestedMission >= 1 && RequestedMission <= NrOfLevels) LevelSelected = RequestedMission;
+        RequestedMission = 0;
         LoadMissionText(LevelSelected);
         CheckUpgradeAvailable();
         Time.TimeScale = 1f;

@@ -230,14 +230,25 @@ public sealed class LevelSelectScript : Behaviour
     /// <summary>The level number after the first underscore of the planet's name; false for the more-games planet or a bad name.</summary>
     private static bool TryReadLevel(BtnAddedScript btn, out int level, out string suffix)
     {
+        string name = btn.GameObject.Name;
+        if (TryReadPlanetName(name, out level, out suffix)) return true;
+        if (name != MoreGamesPlanetName)
+            DebugLog.WarningOnce("levelselect:name:" + name, $"level select: planet \"{name}\" is not named word_number; it is left as it is");
+        return false;
+    }
+
+    /// <summary>
+    /// The level a planet named word_number stands for (the digits after the first underscore); false for
+    /// the more-games planet and any other name.
+    /// </summary>
+    public static bool TryReadPlanetName(string name, out int level, out string suffix)
+    {
         level = 0;
         suffix = "";
-        string name = btn.GameObject.Name;
         if (name == MoreGamesPlanetName) return false;
         int underscore = name.IndexOf('_');
-        if (underscore >= 0) suffix = name.Substring(underscore + 1);
-        if (underscore >= 0 && int.TryParse(suffix, NumberStyles.Integer, CultureInfo.InvariantCulture, out level)) return true;
-        DebugLog.WarningOnce("levelselect:name:" + name, $"level select: planet \"{name}\" is not named word_number; it is left as it is");
-        return false;
+        if (underscore < 0) return false;
+        suffix = name.Substring(underscore + 1);
+        return int.TryParse(suffix, NumberStyles.Integer, CultureInfo.InvariantCulture, out level);
     }
 }

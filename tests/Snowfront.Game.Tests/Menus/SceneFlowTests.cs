@@ -96,6 +96,52 @@ public sealed class SceneFlowTests : GameTestBase
         Assert.Equal(Vector3.Zero, loading.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_planet_chosen_on_the_level_select_opens_the_briefing_on_its_own_mission(int planet)
+    {
+        // Four missions won with three stars each: planets 1 to 5 are open, mission 5 is the highest reached.
+        SavedGame.WriteNewGame();
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 5);
+        for (int level = 1; level <= 4; level++) PlayerPrefs.SetInt(ProgressKeys.LevelStars(level), 3);
+        PlayerPrefs.SetInt(ProgressKeys.TotalStars, 12);
+        Host.LoadScene("LevelSelect");
+        Host.Step(2);
+
+        var button = GameObject.Find("Planet_" + planet)!.Transform.Find("PlanetBtn")!.GameObject.GetComponent<Button>()!;
+        Assert.True(button.Interactable);
+        button.Click();
+        Host.StepUntil(() => SceneManager.GetActiveScene().Name == "MissionBriefing", 10);
+        Host.Step(2);
+
+        var briefing = GameObject.FindObjectOfType<LevelScreenScript>()!;
+        Assert.Equal("MISSION " + planet, briefing.LevelNrText!.Value);
+        Assert.Equal(LevelScreenScript.MissionTextFor(planet), briefing.MissionText!.Value);
+        // Stepping still runs between mission 1 and the highest reached.
+        briefing.ClickNext();
+        Assert.Equal(Math.Min(planet + 1, 5), briefing.LevelSelected);
+    }
+
+    [Fact]
+    public void The_briefing_reached_another_way_after_a_planet_was_chosen_opens_on_the_highest_mission_again()
+    {
+        SavedGame.WriteNewGame();
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 5);
+        for (int level = 1; level <= 4; level++) PlayerPrefs.SetInt(ProgressKeys.LevelStars(level), 3);
+        PlayerPrefs.SetInt(ProgressKeys.TotalStars, 12);
+        Host.LoadScene("LevelSelect");
+        Host.Step(2);
+        GameObject.Find("Planet_2")!.Transform.Find("PlanetBtn")!.GameObject.GetComponent<Button>()!.Click();
+        Host.StepUntil(() => SceneManager.GetActiveScene().Name == "MissionBriefing", 10);
+        Host.Step(2);
+
+        Host.LoadScene("MissionBriefing");
+        Host.Step(2);
+        Assert.Equal("MISSION 5", GameObject.FindObjectOfType<LevelScreenScript>()!.LevelNrText!.Value);
+    }
+
     [Fact]
     public void The_closing_scene_shakes_its_camera_and_its_home_button_returns_to_the_start_menu()
     {

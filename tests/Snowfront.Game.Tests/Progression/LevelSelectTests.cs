@@ -308,7 +308,7 @@ public sealed class LevelSelectTests : GameTestBase
             var call = Assert.Single(planet.planetBtn!.OnClick.Calls);
             Assert.Equal(nameof(MenuScript), call.Component);
             Assert.NotNull(call.Target!.GetComponent<MenuScript>());
-            string expected = planet.GameObject.Name == LevelSelectScript.MoreGamesPlanetName ? nameof(MenuScript.MoreGamesBtn) : nameof(MenuScript.MissionBriefingBtn);
+            string expected = planet.GameObject.Name == LevelSelectScript.MoreGamesPlanetName ? nameof(MenuScript.MoreGamesBtn) : nameof(MenuScript.PlanetBtn);
             Assert.Equal(expected, call.Method);
         }
         Assert.Equal("1", Planet(screen, 1).LevelNrText!.Value);
