@@ -154,7 +154,13 @@ internal sealed class MonoGameInput : IInputSource, IDisposable
 
     private void OnKey(Keys key, bool down)
     {
-        if (key == Keys.F7 && down && _virtualPad is not null && _game.IsActive) _virtualPad.TapA();
+        // F7 stands in for the virtual pad's A and is not a key press of its own: otherwise the game would
+        // take the keyboard as the device last used and speak of keys to a player playing by pad.
+        if (key == Keys.F7 && _virtualPad is not null)
+        {
+            if (down && _game.IsActive) _virtualPad.TapA();
+            return;
+        }
         if ((uint)key >= 256 || key == Keys.None) return;
         if (down && !_game.IsActive) return;
         // Held keys repeat their "down": only a change is a press or a release.
