@@ -40,6 +40,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private bool _skipNextPicture;
     private bool _firstFrameRun;
     private bool _firstPictureDue;
+    private Point? _firstPictureUnseen;
+    private bool _swapOnly;
     private readonly FrameTimingLog? _timingLog = FrameTimingLog.FromEnvironment();
 
     public SnowfrontGame(GameOptions? options = null)
@@ -140,6 +142,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
             base.Update(gameTime);
             return;
         }
+        if (_firstPictureDue) StartupTrace.Mark("windowShown");
         int due = _pacer.WaitForFrames();
         _timingLog?.BeginTick();
         // The first frame due is the one run before the window was shown: its picture comes first.
@@ -154,18 +157,44 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
-    // MonoGame runs one update before it shows the window and starts its loop: the first frame runs there,
-    // and the loop's first pass only draws it, so the splash follows the window's appearing at once,
-    // without waiting a frame period for a second frame.
+    // MonoGame runs one update before it shows the window and starts its loop: the first frame runs there
+    // and its picture is drawn there too, into the back buffer of the window not yet shown, so the window
+    // shows no black while the pictures go to the graphics device and the driver compiles its first
+    // shaders; the loop's first pass, right after the window appears, only swaps it in.
     private void RunFirstFrame()
     {
         _firstFrameRun = true;
         _firstPictureDue = true;
         _timingLog?.BeginTick();
         RunFrame();
+        StartupTrace.Mark("firstFrame");
         ShowEmptyPictureUnseen();
         _timingLog?.Updated();
+        DrawFirstPictureUnseen();
     }
+
+    private void DrawFirstPictureUnseen()
+    {
+        // A capture due at once draws its frame into the kept picture, to be saved.
+        if (CaptureDue || !BeginDraw()) return;
+        Draw(new GameTime());
+        _firstPictureUnseen = BackBufferSize();
+        StartupTrace.Mark("firstDrawn");
+    }
+
+    // The picture drawn before the window appeared is swapped in as it is, unless the window took another
+    // size on appearing: then the frame is drawn again, whole, at the new size.
+    private bool FirstPictureReadyToSwap()
+    {
+        if (_firstPictureUnseen is not { } drawn) return false;
+        _firstPictureUnseen = null;
+        SyncScreenSize();
+        if (drawn == BackBufferSize()) return true;
+        _redrawAll = true;
+        return false;
+    }
+
+    private Point BackBufferSize() => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     // The driver made the window's drawing buffer while the window still had its first size (800 × 480)
     // and takes up the size it has now at a buffer swap: without one, the first picture was drawn into the
@@ -212,6 +241,11 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     protected override bool BeginDraw()
     {
         if (!base.BeginDraw() || _renderer is null) return false;
+        if (FirstPictureReadyToSwap())
+        {
+            _swapOnly = true;
+            return true;
+        }
         if (_skipNextPicture)
         {
             _skipNextPicture = false;
@@ -240,6 +274,12 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_swapOnly)
+        {
+            _swapOnly = false;
+            base.Draw(gameTime);
+            return;
+        }
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _drawTimer.Start();
         _renderer?.Present();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 
 namespace Snowfront.Desktop;
@@ -11,7 +12,10 @@ namespace Snowfront.Desktop;
 /// benchmark can say where the time before it goes. A mark only notes the clock's count; turning counts
 /// into time since the process started (which reads the process's start time and the local time zone,
 /// some milliseconds the first time) waits until the line is written, after the first picture. Unset,
-/// marking costs one check.
+/// marking costs one check. The line also says how long the thread that writes it (the main thread) spent
+/// compiling methods until then, and how many: code the precompiled image lacks (generic lists of the
+/// game's own structs, marshalling stubs of the graphics and window libraries) is compiled where it is
+/// first called.
 /// </summary>
 internal static class StartupTrace
 {
@@ -29,7 +33,7 @@ internal static class StartupTrace
         lock (Marks) Marks.Add((step, timestamp));
     }
 
-    /// <summary>The steps so far as a JSON object, in the order they were done, then forgets them.</summary>
+    /// <summary>The steps so far as a JSON object, in the order they were done, then forgets them; called on the main thread.</summary>
     public static string Take()
     {
         long now = Stopwatch.GetTimestamp();
@@ -45,6 +49,8 @@ internal static class StartupTrace
             }
             Marks.Clear();
         }
+        json.Append(",\"mainThreadJitMs\":").Append(JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
+        json.Append(",\"mainThreadJitMethods\":").Append(JitInfo.GetCompiledMethodCount(currentThread: true).ToString(CultureInfo.InvariantCulture));
         return json.Append('}').ToString();
     }
 }

@@ -26,7 +26,8 @@ public sealed class FrameLogTests : IDisposable
         Assert.Equal("StartMenu", events[shown].GetProperty("scene").GetString());
 
         var marks = events[startup].GetProperty("msFromProcessStart");
-        string[] order = { "main", "window", "graphicsDevice", "engine", "renderer", "firstScene", "firstRecorded", "firstPicture" };
+        // The first picture is drawn before the window is shown, so the window never shows black for long.
+        string[] order = { "main", "window", "graphicsDevice", "engine", "renderer", "firstScene", "firstRecorded", "firstDrawn", "windowShown", "firstPicture" };
         double previous = 0;
         foreach (string step in order)
         {
