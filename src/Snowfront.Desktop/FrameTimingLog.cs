@@ -11,7 +11,9 @@ namespace Snowfront.Desktop;
 /// benchmark can measure from its own launch of the process), with the very first picture where the time
 /// since the process started went (<see cref="StartupTrace"/>); a little after every scene change, the
 /// longest frame around it; every frame over two frame periods, split into updates, recording and
-/// drawing; and once a second, how many frames ran and how many showed a picture. Unset, the game does
+/// drawing; and once a second, how many frames ran, how many showed a picture and the longest of them
+/// (so a panel opening, which changes no scene, can be judged too). A scene loaded again (a battle
+/// replayed) counts as a scene change like any other. Unset, the game does
 /// none of this work beyond one null check per frame.
 /// </summary>
 internal sealed class FrameTimingLog : IFrameProbe
@@ -19,9 +21,10 @@ internal sealed class FrameTimingLog : IFrameProbe
     public const string Variable = "SNOWFRONT_FRAME_LOG";
 
     // A scene change's window: the frames since it was asked for (a background load runs over a few of
-    // them) and the first seconds of the new scene, where its pictures are read and first drawn.
+    // them) and the first seconds of the new scene, where its pictures are read and first drawn, and where
+    // it settles (two seconds in, it frees what it did not use).
     private const int FramesBefore = 60;
-    private const int FramesAfter = 120;
+    private const int FramesAfter = 180;
 
     /// <summary>Frames longer than this (two frame periods) are reported one by one.</summary>
     private const double LongFrameMs = 33.0;
@@ -38,6 +41,7 @@ internal sealed class FrameTimingLog : IFrameProbe
     private long _updatedAt;
     private long _recordedAt;
     private string? _shownScene;
+    private Scene? _shownSceneObject;
     private string? _fromScene;
     private string? _changeTo;
     private int _framesSinceChange;
@@ -45,6 +49,10 @@ internal sealed class FrameTimingLog : IFrameProbe
     private int _ticksThisSecond;
     private int _presentsThisSecond;
     private long _secondStart;
+    private double _longestThisSecond;
+    private int _loadsSeen;
+    private bool _loadAsked;
+    private double _longestSinceAsked;
     private bool _startupWritten;
 
     private FrameTimingLog(string path) => _path = path;
@@ -90,12 +98,18 @@ internal sealed class FrameTimingLog : IFrameProbe
         long end = _clock.ElapsedTicks;
         long endTimestamp = Stopwatch.GetTimestamp();
         double ms = Ms(end - _tickStart);
-        string scene = SceneManager.GetActiveScene().Name;
+        var active = SceneManager.GetActiveScene();
+        string scene = active.Name;
         if (ms > LongFrameMs) WriteLongFrame(scene, ms, end);
         _tickStart = -1;
-        if (presented && !string.Equals(scene, _shownScene, StringComparison.Ordinal)) SceneShown(scene, endTimestamp);
+        if (presented && !ReferenceEquals(active, _shownSceneObject))
+        {
+            _shownSceneObject = active;
+            SceneShown(scene, endTimestamp);
+        }
+        else NoteLoadAsked(ms);
         Remember(ms);
-        CountRate(presented);
+        CountRate(presented, ms);
         if (_changeTo is null) return;
         _longestSinceChange = Math.Max(_longestSinceChange, ms);
         if (++_framesSinceChange >= FramesAfter) ReportChange();
@@ -136,7 +150,24 @@ internal sealed class FrameTimingLog : IFrameProbe
         Write($"{{\"event\":\"shown\",\"scene\":\"{scene}\",\"unixMs\":{unixMs}}}");
         _changeTo = scene;
         _framesSinceChange = 0;
-        _longestSinceChange = LongestRecent();
+        _longestSinceChange = _loadAsked ? _longestSinceAsked : LongestRecent();
+        _loadAsked = false;
+    }
+
+    // A change's frames begin with the frame after the one that asked for the load (a click, the splash's
+    // end): the change before it ends there, so quick changes one after the other each get their own
+    // frames. The first scene, asked for by no load, takes the frames before its picture.
+    private void NoteLoadAsked(double ms)
+    {
+        int asked = SceneManager.LoadsAsked;
+        if (asked != _loadsSeen)
+        {
+            _loadsSeen = asked;
+            if (_changeTo is not null) ReportChange();
+            _loadAsked = true;
+            _longestSinceAsked = 0;
+        }
+        else if (_loadAsked) _longestSinceAsked = Math.Max(_longestSinceAsked, ms);
     }
 
     private void ReportChange()
@@ -146,14 +177,17 @@ internal sealed class FrameTimingLog : IFrameProbe
         _changeTo = null;
     }
 
-    /// <summary>Once a second: how many frames ran and how many of them showed a picture.</summary>
-    private void CountRate(bool presented)
+    /// <summary>Once a second: how many frames ran, how many of them showed a picture, and the longest (with when the second ended, Unix milliseconds).</summary>
+    private void CountRate(bool presented, double ms)
     {
         _ticksThisSecond++;
         if (presented) _presentsThisSecond++;
+        _longestThisSecond = Math.Max(_longestThisSecond, ms);
         long now = _clock.ElapsedTicks;
         if (now - _secondStart < Stopwatch.Frequency) return;
-        Write($"{{\"event\":\"second\",\"scene\":\"{_shownScene}\",\"frames\":{_ticksThisSecond},\"pictures\":{_presentsThisSecond}}}");
+        string longest = _longestThisSecond.ToString("F1", CultureInfo.InvariantCulture);
+        Write($"{{\"event\":\"second\",\"scene\":\"{_shownScene}\",\"frames\":{_ticksThisSecond},\"pictures\":{_presentsThisSecond},\"longestFrameMs\":{longest},\"unixMs\":{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}}}");
+        _longestThisSecond = 0;
         _secondStart = now;
         _ticksThisSecond = 0;
         _presentsThisSecond = 0;

@@ -16,7 +16,8 @@ public sealed class FrameLogTests : IDisposable
     public void TheLogTellsTheStartupStepsInOrderBeforeTheFirstPicture()
     {
         string log = Path.Combine(_folder, "frames.jsonl");
-        var (code, output) = GameProcess.Run($"{Path.Combine(_folder, "shot.png")};150;StartMenu", Path.Combine(_folder, "data"),
+        // Long enough for the scene change to be reported: three seconds after the scene's first picture.
+        var (code, output) = GameProcess.Run($"{Path.Combine(_folder, "shot.png")};200;StartMenu", Path.Combine(_folder, "data"),
             environment: new Dictionary<string, string> { ["SNOWFRONT_FRAME_LOG"] = log });
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         var events = File.ReadAllLines(log).Select(line => JsonDocument.Parse(line).RootElement).ToList();

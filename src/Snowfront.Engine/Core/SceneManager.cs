@@ -43,6 +43,9 @@ public static class SceneManager
     /// </summary>
     public static int StagedSwitches { get; private set; }
 
+    /// <summary>Scene loads asked for so far, at once or in the background (a frame log counts a change's frames from there).</summary>
+    public static int LoadsAsked { get; private set; }
+
     public static int SceneCountInBuildSettings => _buildList.Count;
 
     public static Scene GetActiveScene() => World.Current.ActiveScene;
@@ -96,7 +99,11 @@ public static class SceneManager
     }
 
     /// <summary>Switches scene at the start of the next frame.</summary>
-    public static void LoadScene(string sceneName) => _pendingImmediate = sceneName;
+    public static void LoadScene(string sceneName)
+    {
+        _pendingImmediate = sceneName;
+        LoadsAsked++;
+    }
 
     /// <summary>A load asked for this frame waits for the next frame to start.</summary>
     public static bool HasPendingLoad => _pendingImmediate is not null;
@@ -117,6 +124,7 @@ public static class SceneManager
     {
         DropStaged();
         _background = new AsyncOperation(sceneName, BuildIndexOf(sceneName));
+        LoadsAsked++;
         return _background;
     }
 

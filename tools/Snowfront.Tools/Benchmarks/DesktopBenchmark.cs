@@ -3,15 +3,17 @@ using System.Diagnostics;
 namespace Snowfront.Tools;
 
 /// <summary>
-/// <c>bench desktop [--runs N] [--published] [--exe PATH] [--level N]</c>: starts the real game executable
+/// <c>bench desktop [--runs N] [--published] [--exe PATH] [--level N] [--screens-only]</c>: starts the real game executable
 /// under the current display (Xvfb in practice), plays the way in as a player would with xdotool (Space at
 /// the start menu, Space at the briefing, which loads the level in the background: level 1 of a new game,
 /// or level N of a store whose progress has reached it) and measures from outside: when the
 /// first picture and the start menu appeared, the CPU share and resident memory while the menu and then the
 /// battle wait for input (and how much of the CPU share is the software renderer's own threads, and how
 /// much of the memory the game's own rather than pages of the libraries' files, <see cref="ResidentSplit"/>),
-/// and the longest frame around the level's load (told by the game's frame log).
-/// Medians of N runs, each with a throwaway user data folder and no sound device.
+/// and the longest frame around the level's load (told by the game's frame log). Then, in a second game of
+/// its own, every screen change a player makes (<see cref="ScreenWalk"/>): the longest frame of each is
+/// printed, and the worst of them goes into the figures with its name. Medians of N runs, each with a
+/// throwaway user data folder and no sound device.
 /// </summary>
 public sealed class DesktopBenchmark : IBenchmark
 {
@@ -30,6 +32,8 @@ public sealed class DesktopBenchmark : IBenchmark
     {
         int runs = Math.Max(1, args.GetInt("runs", 3));
         bool published = args.Has("published");
+        // Only the screen walk: the way to look at the screen changes alone.
+        bool screensOnly = args.Has("screens-only");
         string exe = args.Get("exe") ?? DefaultExecutable(published);
         if (!File.Exists(exe)) throw new ToolUsageException($"no game executable at {exe}: build it first ({(published ? "dotnet publish src/Snowfront.Desktop -c Release -r linux-x64" : "dotnet build -c Release")})");
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) throw new ToolUsageException("needs a display: run it under Xvfb (DISPLAY unset)");
@@ -41,13 +45,16 @@ public sealed class DesktopBenchmark : IBenchmark
         for (int i = 0; i < runs; i++)
         {
             Console.Error.WriteLine($"run {i + 1} of {runs}: {exe}");
-            var result = RunOnce(exe, level);
+            var result = screensOnly ? new DesktopRunResult { FirstPictureMs = double.NaN, MenuDrawnMs = double.NaN } : RunOnce(exe, level);
+            WalkScreens(exe, result);
             Console.Error.WriteLine($"  first picture {result.FirstPictureMs} ms, menu {result.MenuDrawnMs} ms, menu idle {result.MenuCpu:F1} % (renderer {result.MenuRendererCpu:F1}) / {result.MenuRss:F0} MB, " +
                                     $"level {level} idle {result.BattleCpu:F1} % (renderer {result.BattleRendererCpu:F1}) / {result.BattleRss:F0} MB, longest frame loading the level {result.LevelLoadLongestMs:F1} ms");
             Console.Error.WriteLine($"  resident memory, MB: menu {Describe(result.MenuSplit)}; battle {Describe(result.BattleSplit)}");
             if (result.Startup is not null) Console.Error.WriteLine($"  startup, ms from the process start: {result.Startup}");
             foreach (var change in result.Changes) Console.Error.WriteLine($"  {change.From} → {change.To}: longest frame {change.LongestMs:F1} ms");
             foreach (string frame in result.LongFrames) Console.Error.WriteLine($"  long frame: {frame}");
+            foreach (var (change, ms) in result.ScreenChanges) Console.Error.WriteLine($"  screen change {change}: longest frame {ms:F1} ms");
+            foreach (string frame in result.WalkLongFrames) Console.Error.WriteLine($"  long frame on the screen walk: {frame}");
             results.Add(result);
         }
         JsonLine.Write(new
@@ -56,19 +63,21 @@ public sealed class DesktopBenchmark : IBenchmark
             runs,
             published,
             level,
-            firstPictureMs = Median(results, r => r.FirstPictureMs),
-            menuDrawnMs = Median(results, r => r.MenuDrawnMs),
-            menuIdleCpuPercent = Math.Round(Median(results, r => r.MenuCpu), 1),
-            battleIdleCpuPercent = Math.Round(Median(results, r => r.BattleCpu), 1),
-            menuRssMb = Math.Round(Median(results, r => r.MenuRss), 1),
-            battleRssMb = Math.Round(Median(results, r => r.BattleRss), 1),
-            longestFrameMsOnLevelLoad = Math.Round(Median(results, r => r.LevelLoadLongestMs), 1),
-            menuOwnMb = Math.Round(Median(results, r => r.MenuSplit.OwnMb), 1),
-            menuFilesMb = Math.Round(Median(results, r => r.MenuSplit.FileMb), 1),
-            battleOwnMb = Math.Round(Median(results, r => r.BattleSplit.OwnMb), 1),
-            battleFilesMb = Math.Round(Median(results, r => r.BattleSplit.FileMb), 1),
-            menuIdleRendererCpuPercent = Math.Round(Median(results, r => r.MenuRendererCpu), 1),
-            battleIdleRendererCpuPercent = Math.Round(Median(results, r => r.BattleRendererCpu), 1),
+            firstPictureMs = Figure(Median(results, r => r.FirstPictureMs)),
+            menuDrawnMs = Figure(Median(results, r => r.MenuDrawnMs)),
+            menuIdleCpuPercent = Figure(Median(results, r => r.MenuCpu)),
+            battleIdleCpuPercent = Figure(Median(results, r => r.BattleCpu)),
+            menuRssMb = Figure(Median(results, r => r.MenuRss)),
+            battleRssMb = Figure(Median(results, r => r.BattleRss)),
+            longestFrameMsOnLevelLoad = Figure(Median(results, r => r.LevelLoadLongestMs)),
+            longestFrameMsOnScreenChange = Figure(Median(results, r => r.WorstScreenChange.LongestMs)),
+            worstScreenChange = MostOftenWorst(results),
+            menuOwnMb = Figure(Median(results, r => r.MenuSplit.OwnMb)),
+            menuFilesMb = Figure(Median(results, r => r.MenuSplit.FileMb)),
+            battleOwnMb = Figure(Median(results, r => r.BattleSplit.OwnMb)),
+            battleFilesMb = Figure(Median(results, r => r.BattleSplit.FileMb)),
+            menuIdleRendererCpuPercent = Figure(Median(results, r => r.MenuRendererCpu)),
+            battleIdleRendererCpuPercent = Figure(Median(results, r => r.BattleRendererCpu)),
         });
         return 0;
     }
@@ -137,6 +146,25 @@ public sealed class DesktopBenchmark : IBenchmark
             $"{{\"version\":1,\"ints\":{{\"LevelProgress\":{level},\"PrefsDataAdded\":1}},\"strings\":{{}}}}");
     }
 
+
+    // The walk needs the button trace, which costs each frame a little: it runs in a game of its own, after
+    // the idle figures were taken. A walk that cannot finish is reported and leaves its figure out.
+    private static void WalkScreens(string exe, DesktopRunResult result)
+    {
+        try
+        {
+            (result.ScreenChanges, result.WalkLongFrames) = ScreenWalk.Run(exe);
+        }
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+        {
+            Console.Error.WriteLine($"  screen walk stopped: {e.Message}");
+        }
+    }
+
+    private static string? MostOftenWorst(List<DesktopRunResult> results) =>
+        results.Where(r => r.ScreenChanges.Count > 0).GroupBy(r => r.WorstScreenChange.Change)
+            .OrderByDescending(g => g.Count()).ThenByDescending(g => g.Max(r => r.WorstScreenChange.LongestMs)).Select(g => g.Key).FirstOrDefault();
+
     private static string Describe(ResidentSplit split) =>
         $"files {split.FileMb:F0} + own {split.OwnMb:F1} (anonymous {split.AnonymousMb:F1}, shared {split.SharedMb:F1})";
 
@@ -167,6 +195,9 @@ public sealed class DesktopBenchmark : IBenchmark
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Snowfront.sln"))) dir = dir.Parent;
         return dir?.FullName ?? throw new ToolUsageException("cannot find the repository (Snowfront.sln) above the tool; give --exe PATH");
     }
+
+    // A figure no run measured (a walk that stopped, or not asked for) is written as null.
+    private static double? Figure(double value) => double.IsNaN(value) ? null : Math.Round(value, 1);
 
     private static double Median(List<DesktopRunResult> results, Func<DesktopRunResult, double> figure)
     {

@@ -25,6 +25,16 @@ public sealed class DesktopRunResult
     /// <summary>The game's log lines of frames over two frame periods after the start menu was shown.</summary>
     public List<string> LongFrames { get; set; } = new();
 
+    /// <summary>The longest frame of each screen change of the screen walk (and of its panel), in order; empty when the walk did not finish.</summary>
+    public List<(string Change, double LongestMs)> ScreenChanges { get; set; } = new();
+
+    /// <summary>The game's lines of the frames over two frame periods on the screen walk.</summary>
+    public List<string> WalkLongFrames { get; set; } = new();
+
+    /// <summary>The screen change with the longest frame, or NaN milliseconds without a walk.</summary>
+    public (string Change, double LongestMs) WorstScreenChange =>
+        ScreenChanges.Count == 0 ? ("", double.NaN) : ScreenChanges.MaxBy(c => double.IsNaN(c.LongestMs) ? -1 : c.LongestMs);
+
     /// <summary>The game's own startup steps (milliseconds from its process start, as JSON), when it wrote them.</summary>
     public string? Startup { get; set; }
 }

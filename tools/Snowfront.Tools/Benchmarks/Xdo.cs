@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Snowfront.Tools;
 
-/// <summary>Plays keys into the game's real window through xdotool, as a player at the keyboard would.</summary>
+/// <summary>Plays keys, clicks and drags into the game's real window through xdotool, as a player would.</summary>
 public static class Xdo
 {
     /// <summary>The X window of process <paramref name="pid"/> titled Snowfront.</summary>
@@ -24,6 +24,28 @@ public static class Xdo
         Thread.Sleep(80);
         Run("keyup", key);
     }
+
+    /// <summary>A left click at (<paramref name="x"/>, <paramref name="y"/>) of the window: press, a few frames held, release.</summary>
+    public static void Click(string window, int x, int y) =>
+        Run("mousemove", "--window", window, Num(x), Num(y), "sleep", "0.05", "mousedown", "1", "sleep", "0.06", "mouseup", "1");
+
+    /// <summary>
+    /// A drag from (<paramref name="x"/>, <paramref name="y"/>) by (<paramref name="dx"/>, <paramref name="dy"/>),
+    /// moved in small steps while the button is held (SDL ignores a pointer warped while a button is down).
+    /// </summary>
+    public static void Drag(string window, int x, int y, int dx, int dy, int steps = 20)
+    {
+        Run("mousemove", "--window", window, Num(x), Num(y), "sleep", "0.05", "mousedown", "1");
+        for (int i = 0; i < steps; i++)
+        {
+            Run("mousemove_relative", "--", Num(dx / steps), Num(dy / steps));
+            Thread.Sleep(30);
+        }
+        Thread.Sleep(200);
+        Run("mouseup", "1");
+    }
+
+    private static string Num(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Run(params string[] words)
     {
