@@ -72,11 +72,20 @@ internal sealed class GameRenderer : IDisposable
             _textures.BeginScene();
             _framesUntilRelease = ReleaseAfterFrames;
         };
-        // A level loading behind the loading display has its pictures decoded before it is shown.
-        SceneManager.PrepareInBackground = scene => Task.Run(() => PictureDecoder.DecodeAhead(ScenePictures.Of(contentRoot, scene)));
+        // A level loading behind the loading display has its pictures decoded before it is shown; a screen
+        // loaded at once has them decoded side by side on workers while its objects are made.
+        SceneManager.PrepareInBackground = scene => DecodeAhead(contentRoot, scene);
     }
 
     public TextRenderer Text { get; }
+
+    // Only pictures not on the graphics device already: a scene loaded again, or one sharing the last
+    // one's pictures, decodes nothing twice.
+    private Task DecodeAhead(string contentRoot, string scene)
+    {
+        var held = _textures.HeldFiles();
+        return Task.Run(() => PictureDecoder.DecodeAhead(ScenePictures.Of(contentRoot, scene).Where(file => !held.Contains(file))));
+    }
 
     public int DrawCalls => _batch.DrawCalls;
 

@@ -71,6 +71,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A new scene has started: what it draws from now on counts as its own.</summary>
     public void BeginScene() => _scene++;
 
+    /// <summary>The files whose pictures are on the graphics device now (a copy, for a worker to read).</summary>
+    public HashSet<string> HeldFiles() => new(_byFile.Keys, StringComparer.Ordinal);
+
     /// <summary>
     /// Frees the big images the current scene has not drawn since it began (the previous scenes'
     /// backgrounds and panels) and the atlas pages holding none of the images it drew, and makes their

@@ -20,7 +20,9 @@ public static class SceneManager
     /// <summary>
     /// Work the host does for a scene being loaded in the background before it is switched to (the desktop
     /// decodes its pictures); the switch waits for it, at most <see cref="MaxPreparingFrames"/> frames. Null
-    /// headless, where a background load switches on its second frame.
+    /// headless, where a background load switches on its second frame. A load at once asks for it too, the
+    /// moment it is asked for: the switch, on the next frame, does not wait, but what the host's workers
+    /// have done by the time it needs it (the pictures of the scene's first picture) is not done again.
     /// </summary>
     public static Func<string, Task>? PrepareInBackground { get; set; }
 
@@ -103,6 +105,7 @@ public static class SceneManager
     {
         _pendingImmediate = sceneName;
         LoadsAsked++;
+        _ = PrepareInBackground?.Invoke(sceneName);
     }
 
     /// <summary>A load asked for this frame waits for the next frame to start.</summary>

@@ -107,6 +107,25 @@ public class SceneLoadTests : EngineTestBase
     }
 
     [Fact]
+    public void A_load_at_once_asks_the_host_to_prepare_the_scene_at_the_request_and_does_not_wait_for_it()
+    {
+        var asked = new List<string>();
+        SceneManager.PrepareInBackground = scene =>
+        {
+            asked.Add(scene);
+            return new TaskCompletionSource().Task;
+        };
+        int loadsBefore = SceneManager.LoadsAsked;
+        SceneManager.LoadScene("Second");
+        // Asked for while the frame that requested the switch is still running, a frame ahead of it.
+        Assert.Equal(new[] { "Second" }, asked);
+        Assert.Equal(loadsBefore + 1, SceneManager.LoadsAsked);
+        Host.Step();
+        Assert.Equal("Second", SceneManager.GetActiveScene().Name);
+        Assert.Single(asked);
+    }
+
+    [Fact]
     public void A_preparation_that_never_ends_does_not_hold_the_load_for_ever()
     {
         SceneManager.PrepareInBackground = _ => new TaskCompletionSource().Task;
