@@ -8,8 +8,9 @@ namespace Snowfront.Desktop;
 /// Developer switch of the memory work, not a player option: SNOWFRONT_MEMORY_LOG=FILE makes the game
 /// append one JSON line to FILE when a new scene has settled (its unused pictures freed, its loading
 /// garbage collected) and every ten seconds after: the process's resident memory, the collector's heap,
-/// what the game holds on the graphics and sound devices, and how large each picture file has been drawn
-/// at most (screen pixels per file pixel), so a figure of the desktop benchmark can be taken apart.
+/// the C allocator's heaps and its big blocks, what the game holds on the graphics and sound devices, and
+/// how large each picture file has been drawn at most (screen pixels per file pixel), so a figure of the
+/// desktop benchmark can be taken apart.
 /// Unset, the game does none of this.
 /// </summary>
 internal sealed class MemoryLog
@@ -38,8 +39,18 @@ internal sealed class MemoryLog
         Figure(line, "gcCommittedMb", info.TotalCommittedBytes);
         Figure(line, "gcFragmentedMb", info.FragmentedBytes);
         Figure(line, "gcLargeObjectsMb", info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0);
+        if (NativeHeap.Figures() is { } heap)
+        {
+            Figure(line, "cHeapInUseMb", heap.InUseBytes);
+            Figure(line, "cHeapFreeMb", heap.FreeBytes);
+            Figure(line, "cMappedBlocksMb", heap.MappedBytes);
+            line.Append(",\"cMappedBlocks\":").Append(heap.MappedBlocks);
+        }
         Figure(line, "atlasMb", gpu.AtlasBytes);
         line.Append(",\"atlasPages\":").Append(gpu.AtlasPages);
+        line.Append(",\"atlasPageUse\":[");
+        for (int i = 0; i < gpu.AtlasPageUse.Count; i++) line.Append(i > 0 ? ",\"" : "\"").Append(gpu.AtlasPageUse[i]).Append('"');
+        line.Append(']');
         Figure(line, "ownTexturesMb", gpu.OwnTextureBytes);
         Figure(line, "fontAtlasMb", gpu.FontAtlasBytes);
         line.Append(",\"fontAtlasPages\":").Append(gpu.FontAtlasPages);

@@ -50,6 +50,25 @@ internal static class NativeHeap
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int Trim(nuint keepAtTop);
 
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern AllocatorFigures ReadFigures();
+
+    // glibc's struct mallinfo2, every field a size_t: what the allocator holds over all its heaps.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct AllocatorFigures
+    {
+        public nuint HeapBytes;
+        public nuint FreeChunks;
+        public nuint FastChunks;
+        public nuint MappedBlocks;
+        public nuint MappedBytes;
+        public nuint Unused;
+        public nuint FreeFastBytes;
+        public nuint InUseBytes;
+        public nuint FreeBytes;
+        public nuint ReleasableTopBytes;
+    }
+
     /// <summary>
     /// Fixes the thresholds and the number of heaps; to be called before the graphics driver makes its
     /// first texture and starts its threads. True when all took.
@@ -64,6 +83,23 @@ internal static class NativeHeap
     /// the driver's draws take and free again at once. True when some were given back.
     /// </summary>
     public static bool GiveBackFreePages() => Try(static () => Trim(TrimThresholdBytes) == 1);
+
+    /// <summary>
+    /// What the C allocator holds now, for the developer's memory log: bytes handed out from its heaps,
+    /// bytes free inside them, and the big blocks mapped alone (with a software renderer, textures and
+    /// render targets). Null where the C library cannot say (not GNU, or older than 2.33).
+    /// </summary>
+    public static NativeHeapFigures? Figures()
+    {
+        NativeHeapFigures? figures = null;
+        Try(() =>
+        {
+            var f = ReadFigures();
+            figures = new NativeHeapFigures((long)f.InUseBytes, (long)f.FreeBytes, (long)f.MappedBytes, (long)f.MappedBlocks);
+            return true;
+        });
+        return figures;
+    }
 
     private static bool Try(Func<bool> call)
     {

@@ -24,13 +24,33 @@ public sealed class PictureReloadTests : IDisposable
         Assert.Contains("freed 1 big picture(s) of earlier scenes", output2);
         Assert.Matches(@"freed [1-9]\d* atlas page\(s\) of earlier scenes", output2);
 
-        var a = PngImage.Read(first);
-        var b = PngImage.Read(again);
-        Assert.True(a.DistinctColours() > 50, "the first visit shows no picture");
+        AssertAlike(first, again, "the second visit");
+    }
+
+    [Fact]
+    public void TheFirstPageGoesWhenTheSceneDrawsNothingFromItAndLinesStayTheSame()
+    {
+        // The later scene starts at frame 180 and settles at 300: frame 260 is before, 400 after.
+        string before = Path.Combine(_folder, "before.png");
+        string after = Path.Combine(_folder, "after.png");
+        var (code1, output1) = GameProcess.Run($"{before};260;ReloadCheckFirstPage", Path.Combine(_folder, "data"));
+        Assert.True(code1 == 0, $"exit code {code1}:\n{output1}");
+        var (code2, output2) = GameProcess.Run($"{after};400;ReloadCheckFirstPage", Path.Combine(_folder, "data"));
+        Assert.True(code2 == 0, $"exit code {code2}:\n{output2}");
+        Assert.Contains("moved the plain blocks to a page in use", output2);
+        Assert.Contains("freed 1 atlas page(s) of earlier scenes", output2);
+        AssertAlike(before, after, "the line and picture after the first page went");
+    }
+
+    private static void AssertAlike(string expectedFile, string actualFile, string what)
+    {
+        var a = PngImage.Read(expectedFile);
+        var b = PngImage.Read(actualFile);
+        Assert.True(a.DistinctColours() > 50, "the first picture shows nothing");
         int differing = 0;
         for (int y = 0; y < a.Height; y++)
             for (int x = 0; x < a.Width; x++)
                 if (a.Pixel(x, y) != b.Pixel(x, y)) differing++;
-        Assert.True(differing < a.Width * a.Height / 1000, $"{differing} pixels of the second visit differ from the first");
+        Assert.True(differing < a.Width * a.Height / 1000, $"{differing} pixels of {what} differ");
     }
 }

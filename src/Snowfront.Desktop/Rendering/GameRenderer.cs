@@ -105,6 +105,10 @@ internal sealed class GameRenderer : IDisposable
     /// </summary>
     public bool Prepare(string? message, int width, int height, bool forced, bool keepPicture = false)
     {
+        // Before recording: settling can move the plain white block, which this frame then draws from.
+        if (_framesUntilRelease > 0 && --_framesUntilRelease == 0) Settle();
+        else if (_memoryLog is not null && ++_framesSinceMemoryLog >= MemoryLogFrames) WriteMemoryLog();
+
         _batch.StartFrame(_current, width, height);
         var registry = World.Current.Rendering;
         if (!_world.Draw(registry)) _batch.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, NoCameraColor);
@@ -112,9 +116,6 @@ internal sealed class GameRenderer : IDisposable
         if (message is not null) _notices.DrawMessage(message);
         var notice = PlayerNotices.Visible;
         if (notice is not null) _notices.DrawNotice(notice);
-
-        if (_framesUntilRelease > 0 && --_framesUntilRelease == 0) Settle();
-        else if (_memoryLog is not null && ++_framesSinceMemoryLog >= MemoryLogFrames) WriteMemoryLog();
 
         var change = FrameComparison.Compare(_shown, _current);
         _drawThisFrame = _policy.Decide(change, forced) != PresentAction.Skip;

@@ -7,6 +7,9 @@ internal sealed class GpuMemory
 
     public long AtlasBytes { get; set; }
 
+    /// <summary>Each atlas page as "images/images the current scene drew/percent of the page they fill".</summary>
+    public List<string> AtlasPageUse { get; } = new();
+
     public long OwnTextureBytes { get; set; }
 
     /// <summary>"file W×H" of each picture with a texture of its own.</summary>

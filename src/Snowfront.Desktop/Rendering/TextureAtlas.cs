@@ -32,6 +32,9 @@ internal sealed class TextureAtlas : IDisposable
 
     public static bool Fits(int width, int height) => width <= MaxImageSize && height <= MaxImageSize;
 
+    /// <summary>The page new images go to, or null when the next image starts a new one.</summary>
+    public Texture2D? Filling => _filling;
+
     /// <summary>Pages held now.</summary>
     public int PageCount => _pages.Count;
 

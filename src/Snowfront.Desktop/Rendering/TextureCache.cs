@@ -10,7 +10,8 @@ namespace Snowfront.Desktop;
 /// that many different sprites draw in few calls. A sprite whose file is missing or unreadable draws as a
 /// magenta square, warned about once, so a missing picture is seen, not hidden. What a new scene has not
 /// drawn by <see cref="ReleaseUnused"/> is freed (big images, and atlas pages none of whose images it
-/// drew), and read again if a later scene shows it.
+/// drew), and read again if a later scene shows it. The plain white and placeholder blocks move with the
+/// scene to a page it uses, so the first page is not kept whole for them alone.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -21,7 +22,9 @@ internal sealed class TextureCache : IDisposable
     // Made with room, so a scene's settling finds its pages without allocating.
     private readonly HashSet<Texture2D> _pagesInUse = new(16, ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _pagesToFree = new();
-    private readonly TextureEntry _missing;
+    private TextureEntry _missing;
+    // Whether the plain blocks go to a page the current scene uses, their old page being freed.
+    private bool _moveBlocks;
     private int _scene;
     private Dictionary<string, float>? _largestDrawn;
 
@@ -29,15 +32,13 @@ internal sealed class TextureCache : IDisposable
     {
         _device = device;
         _atlas = new TextureAtlas(device);
-        White = Solid(Color.White);
-        Missing = Solid(new Color(255, 0, 255));
-        _missing = new TextureEntry(null, Missing, ownTexture: false);
+        _missing = MakeBlocks();
     }
 
-    /// <summary>A white block for lines and plain colour rectangles.</summary>
-    public TextureRegion White { get; }
+    /// <summary>A white block for lines and plain colour rectangles (read it each frame: it can move).</summary>
+    public TextureRegion White { get; private set; }
 
-    public TextureRegion Missing { get; }
+    public TextureRegion Missing { get; private set; }
 
     public TextureRegion For(Sprite sprite)
     {
@@ -78,6 +79,8 @@ internal sealed class TextureCache : IDisposable
     /// Frees the big images the current scene has not drawn since it began (the previous scenes'
     /// backgrounds and panels) and the atlas pages holding none of the images it drew, and makes their
     /// sprites read them again should they be drawn later. Returns the bytes of GPU memory given back.
+    /// To be called before a frame is recorded: the plain blocks may move, and a frame recorded before
+    /// would still draw from their old page.
     /// </summary>
     public long ReleaseUnused()
     {
@@ -102,6 +105,7 @@ internal sealed class TextureCache : IDisposable
             }
             _byFile.Remove(entry.File!);
         }
+        if (_moveBlocks) MoveBlocks();
         foreach (var page in _pagesToFree)
         {
             bytes += (long)page.Width * page.Height * 4;
@@ -117,15 +121,18 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// The atlas pages with an image the current scene drew go into <see cref="_pagesInUse"/>, the others
-    /// into <see cref="_pagesToFree"/>; the page of the plain white and placeholder blocks is always kept.
+    /// into <see cref="_pagesToFree"/>. The page of the plain white and placeholder blocks is kept unless
+    /// the scene drew none of its images and the page being filled is one it uses: the blocks then move
+    /// there (see <see cref="MoveBlocks"/>), and their old page goes.
     /// </summary>
     private void FindUnusedPages()
     {
-        _pagesInUse.Add(White.Texture);
         foreach (var (_, entry) in _byFile)
         {
             if (!entry.OwnTexture && entry.LastUsedScene == _scene) _pagesInUse.Add(entry.Region.Texture);
         }
+        _moveBlocks = !_pagesInUse.Contains(White.Texture) && _atlas.Filling is { } filling && _pagesInUse.Contains(filling);
+        if (!_moveBlocks) _pagesInUse.Add(White.Texture);
         for (int i = 0; i < _atlas.PageCount; i++)
         {
             var page = _atlas.PageAt(i);
@@ -138,6 +145,7 @@ internal sealed class TextureCache : IDisposable
     {
         memory.AtlasPages = _atlas.PageCount;
         memory.AtlasBytes = (long)_atlas.PageCount * TextureAtlas.PageSize * TextureAtlas.PageSize * 4;
+        for (int i = 0; i < _atlas.PageCount; i++) memory.AtlasPageUse.Add(DescribePage(_atlas.PageAt(i)));
         foreach (var entry in _byFile.Values)
         {
             if (!entry.OwnTexture) continue;
@@ -145,6 +153,22 @@ internal sealed class TextureCache : IDisposable
             memory.OwnTextureBytes += (long)texture.Width * texture.Height * 4;
             memory.OwnTextures.Add($"{Path.GetFileName(entry.File)} {texture.Width}x{texture.Height}");
         }
+    }
+
+    // "images/drawn by this scene/percent of the page filled" of one atlas page: a page kept whole for a
+    // few images of this scene shows here.
+    private string DescribePage(Texture2D page)
+    {
+        int images = 0, drawn = 0;
+        long pixels = 0;
+        foreach (var entry in _byFile.Values)
+        {
+            if (entry.OwnTexture || !ReferenceEquals(entry.Region.Texture, page)) continue;
+            images++;
+            if (entry.LastUsedScene == _scene) drawn++;
+            pixels += (long)entry.Region.Width * entry.Region.Height;
+        }
+        return $"{images}/{drawn}/{pixels * 100 / (TextureAtlas.PageSize * TextureAtlas.PageSize)}%";
     }
 
     private TextureEntry Load(Sprite sprite)
@@ -180,6 +204,27 @@ internal sealed class TextureCache : IDisposable
         }
         _byFile[file] = entry;
         return entry;
+    }
+
+    /// <summary>
+    /// Makes the plain blocks again on the page being filled, and has the sprites drawn as placeholders
+    /// take the new one when next drawn.
+    /// </summary>
+    private void MoveBlocks()
+    {
+        foreach (var sprite in _missing.Sprites)
+        {
+            if (ReferenceEquals(sprite.Texture, _missing)) sprite.Texture = null;
+        }
+        _missing = MakeBlocks();
+        DebugLog.Log("moved the plain blocks to a page in use");
+    }
+
+    private TextureEntry MakeBlocks()
+    {
+        White = Solid(Color.White);
+        Missing = Solid(new Color(255, 0, 255));
+        return new TextureEntry(null, Missing, ownTexture: false);
     }
 
     private TextureRegion Solid(Color color)
