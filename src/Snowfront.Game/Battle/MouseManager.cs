@@ -26,6 +26,11 @@ public sealed class MouseManager : Behaviour
     public bool dragging;
     public float startX, startY;
 
+    // The window's height when the press's position was taken: pointer positions count from the bottom
+    // edge, so a resize mid-drag moves every position by the change of height even where the pointer has
+    // not moved on the picture.
+    private int _startScreenHeight;
+
     /// <summary>The pointer must be released before a new drag can begin.</summary>
     public bool needMouseUp;
 
@@ -103,13 +108,24 @@ public sealed class MouseManager : Behaviour
         Vector3 pointer = Input.MousePosition;
         startX = pointer.X;
         startY = pointer.Y;
+        _startScreenHeight = Screen.Height;
         GameControl.Dragging = true;
     }
 
     private void TrackDrag()
     {
+        KeepPressPlaceThroughResize();
         Vector3 pointer = Input.MousePosition;
         ApplyDrag(new Vector2(pointer.X - startX, pointer.Y - startY));
+    }
+
+    // A window resized while the button is held keeps its top edge where it was, so the press stays on the
+    // same pixel counted from the top: without this the aim would jump by the change of height.
+    private void KeepPressPlaceThroughResize()
+    {
+        if (Screen.Height == _startScreenHeight) return;
+        startY += Screen.Height - _startScreenHeight;
+        _startScreenHeight = Screen.Height;
     }
 
     /// <summary>

@@ -65,6 +65,40 @@ public sealed class AimingAndTurnTests : GameTestBase
         Assert.Equal(control.trajPosArray![0], control.saveTrajectory[0]);
     }
 
+    [Theory]
+    [InlineData(900, 600)]   // made smaller from the top-left corner, as a window manager does
+    [InlineData(1600, 900)]  // made larger
+    public void Resizing_the_window_while_aiming_keeps_the_aim_where_the_pointer_holds_it(int width, int height)
+    {
+        var control = LoadAimingBattle();
+        try
+        {
+            // The window's pointer positions count from its bottom edge: a resize that leaves the pointer on
+            // the same pixel of the picture moves that count by the change of height.
+            Vector2 press = new(640f, 720f - 300f);
+            Vector2 held = press + new Vector2(-250f, -120f);
+            Host.ScriptedInput.Press(press);
+            Host.Step(3);
+            Host.ScriptedInput.PointerPosition = held;
+            Host.Step(10);
+            float speed = GameControl.LaunchSpeed;
+            Quaternion rotation = GameControl.LaunchRot;
+            string readout = control.PercText!.Value;
+
+            Screen.SetSize(width, height);
+            Host.ScriptedInput.PointerPosition = held + new Vector2(0f, height - 720f);
+            Host.Step(10);
+
+            Assert.Equal(speed, GameControl.LaunchSpeed, 4);
+            Assert.True(MathF.Abs(Quaternion.Dot(rotation, GameControl.LaunchRot)) > 0.99999f, $"{rotation} vs {GameControl.LaunchRot}");
+            Assert.Equal(readout, control.PercText!.Value);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+    }
+
     [Fact]
     public void A_short_drag_shows_nothing_and_launches_nothing()
     {
