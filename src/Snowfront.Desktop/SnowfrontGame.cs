@@ -28,7 +28,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private string? _message;
     private int _frames;
     private bool _redrawAll = true;
-    private bool _f11WasDown;
+    private bool _f11Held;
+    private bool _fullScreenAsked;
     private bool _fastForwarding;
     private int _windowedWidth, _windowedHeight;
     private Point? _windowedPosition;
@@ -75,6 +76,18 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         {
             SyncScreenSize();
             _redrawAll = true;
+        };
+        // F11 is heard as the window reports it, so a tap whose press and release fall between two frames
+        // still counts; the switch itself waits for the frame. A held key's repeats are not new presses.
+        Window.KeyDown += (_, e) =>
+        {
+            if (e.Key != Keys.F11 || _f11Held) return;
+            _f11Held = true;
+            _fullScreenAsked = true;
+        };
+        Window.KeyUp += (_, e) =>
+        {
+            if (e.Key == Keys.F11) _f11Held = false;
         };
         // A window coming back to the front may have lost its picture, and a reset device has lost it.
         Activated += (_, _) => _redrawAll = true;
@@ -323,13 +336,11 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
 
     private void HandleFullScreenKey()
     {
-        bool down = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (down && !_f11WasDown)
-        {
-            SetFullScreen(!_graphics.IsFullScreen);
-            if (_options.RememberWindow) WindowState.Write(CurrentPlacement());
-        }
-        _f11WasDown = down;
+        bool asked = _fullScreenAsked;
+        _fullScreenAsked = false;
+        if (!asked || !IsActive) return;
+        SetFullScreen(!_graphics.IsFullScreen);
+        if (_options.RememberWindow) WindowState.Write(CurrentPlacement());
     }
 
     /// <summary>Full screen at the display's size, or back to the window as it was before.</summary>

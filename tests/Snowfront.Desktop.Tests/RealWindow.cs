@@ -173,6 +173,9 @@ internal sealed class RealWindow : IDisposable
     /// <summary>A key pressed and let go as a player types it.</summary>
     public void Key(string key) => Xdotool("keydown", key, "sleep", "0.06", "keyup", key);
 
+    /// <summary>A key pressed and let go at once, as a quick typist's tap: both reach the game between two frames.</summary>
+    public void TapKey(string key) => Xdotool("keydown", key, "keyup", key);
+
     /// <summary>A key held down, or let go.</summary>
     public void HoldKey(string key, bool down) => Xdotool(down ? "keydown" : "keyup", key);
 
