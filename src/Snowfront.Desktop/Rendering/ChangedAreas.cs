@@ -178,19 +178,7 @@ internal static class ChangedAreas
     /// <summary>Adds the screen box of a quad's four corners.</summary>
     private static void AddQuad(VertexPositionColorTexture[] vertices, int quad, in Matrix toClip, RedrawRegion region)
     {
-        float left = float.PositiveInfinity, top = float.PositiveInfinity;
-        float right = float.NegativeInfinity, bottom = float.NegativeInfinity;
-        for (int c = 0; c < 4; c++)
-        {
-            var clip = Vector4.Transform(new Vector4(vertices[quad * 4 + c].Position, 1f), toClip);
-            float w = Math.Abs(clip.W) > 1e-6f ? clip.W : 1f;
-            float x = (clip.X / w + 1f) * 0.5f * region.Width;
-            float y = (1f - clip.Y / w) * 0.5f * region.Height;
-            left = MathF.Min(left, x);
-            right = MathF.Max(right, x);
-            top = MathF.Min(top, y);
-            bottom = MathF.Max(bottom, y);
-        }
+        QuadBounds.Find(vertices, quad, toClip, region.Width, region.Height, out float left, out float top, out float right, out float bottom);
         region.Add(left, top, right, bottom);
     }
 

@@ -127,15 +127,29 @@ internal sealed class QuadBatch : IDisposable
             var cut = run.Rasterizer.ScissorTestEnable ? Rectangle.Intersect(run.Scissor, area) : area;
             if (cut.Width <= 0 || cut.Height <= 0) continue;
             if (run.Kind == DrawRunKind.Clear) ClearInside(run, cut);
-            else
-            {
-                var inside = run;
-                inside.Rasterizer = StencilStates.Scissored;
-                inside.Scissor = cut;
-                PlayQuads(inside, recording);
-            }
+            else PlayQuadsInside(run, recording, cut);
         }
         _device.RasterizerState = StencilStates.Plain;
+    }
+
+    /// <summary>
+    /// Draws the quads of <paramref name="run"/> that may fill pixels of <paramref name="cut"/>, cut to it:
+    /// from the first such quad to the last, in their order, and nothing when there is none. The others
+    /// would fill nothing inside the scissor, yet each run drawn costs the driver its setup and every quad
+    /// its corners' transform.
+    /// </summary>
+    private void PlayQuadsInside(in DrawRun run, FrameRecording recording, Rectangle cut)
+    {
+        int first = run.FirstQuad, end = run.FirstQuad + run.QuadCount;
+        while (first < end && !QuadBounds.MayReach(recording.Vertices, first, run.ToClip, recording.Width, recording.Height, cut)) first++;
+        if (first == end) return;
+        while (!QuadBounds.MayReach(recording.Vertices, end - 1, run.ToClip, recording.Width, recording.Height, cut)) end--;
+        var inside = run;
+        inside.FirstQuad = first;
+        inside.QuadCount = end - first;
+        inside.Rasterizer = StencilStates.Scissored;
+        inside.Scissor = cut;
+        PlayQuads(inside, recording);
     }
 
     private void ClearInside(in DrawRun clear, Rectangle cut)

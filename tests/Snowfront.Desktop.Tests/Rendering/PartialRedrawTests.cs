@@ -24,9 +24,11 @@ public sealed partial class PartialRedrawTests : IDisposable
     [InlineData("Level1", 720)]
     public void APictureDrawnOnlyWhereItChangedEqualsThePictureDrawnWhole(string scene, int frames) => DrawInPartsAndCheck(scene, frames, inWindow: false);
 
+    // Level 16 is a sea level: the sea and the seabed lie over the whole picture after the penguins.
     [RealWindowTheory]
     [InlineData("StartMenu", 240)]
     [InlineData("Level1", 720)]
+    [InlineData("Level16", 720)]
     public void InAWindowThePartsGoOverTheBackBufferAndStillMakeTheWholePicture(string scene, int frames) => DrawInPartsAndCheck(scene, frames, inWindow: true);
 
     private void DrawInPartsAndCheck(string scene, int frames, bool inWindow)
