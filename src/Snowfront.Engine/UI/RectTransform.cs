@@ -52,6 +52,20 @@ public sealed class RectTransform : Component
         if (position.X != local.X || position.Y != local.Y) t.LocalPosition = new Vector3(position, local.Z);
     }
 
+    /// <summary>
+    /// Places the laid-out element elsewhere or at another size for this layout only (a piece making room for
+    /// its neighbours): the authored anchors, position and size stay as they were, and the next layout
+    /// starts from them again rather than taking the move for one made by code.
+    /// </summary>
+    internal void Override(Vector2 position, Vector2 size)
+    {
+        _size = size;
+        _writtenLocal = position;
+        _hasWritten = true;
+        var local = Transform.LocalPosition;
+        if (position.X != local.X || position.Y != local.Y) Transform.LocalPosition = new Vector3(position, local.Z);
+    }
+
     /// <summary>Used by the canvas, whose rectangle is the screen (or its own size in the world).</summary>
     internal void SetLaidOutSize(Vector2 size)
     {

@@ -19,5 +19,7 @@ internal static class UiLayout
             rect.Layout(parentRect);
             LayoutChildren(child, rect.Rect);
         }
+        // Pieces that make room for their neighbours move once every neighbour has its place.
+        KeepClearLayout.Apply(parent, parentRect);
     }
 }
