@@ -36,6 +36,7 @@ internal sealed class LaidOutScreen
         {
             if (canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !canvas.IsActiveAndEnabled || InsideAnotherCanvas(canvas)) continue;
             var t = canvas.Transform;
+            _textSizeScale = canvas.TextSizeScale;
             for (int i = 0; i < t.ChildCount; i++) WalkPiece(t.GetChild(i), canvas.IsHud);
         }
         return this;
@@ -59,6 +60,7 @@ internal sealed class LaidOutScreen
     }
 
     private bool _modal;
+    private float _textSizeScale = 1f;
 
     private void Walk(Transform t, string piece, string? panel, RectangleF panelBox, bool onHud, bool scrolled)
     {
@@ -94,7 +96,7 @@ internal sealed class LaidOutScreen
     {
         var r = rect.Rect;
         float pixelScale = Math.Clamp(new Vector2(t.LocalToWorldMatrix.M21, t.LocalToWorldMatrix.M22).Length(), 0.05f, 20f);
-        _builder.Build(_layout, label, r.Width, r.Height, pixelScale);
+        _builder.Build(_layout, label, r.Width, r.Height, pixelScale, _textSizeScale);
         int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
         float w = _layout.UsedWidth, h = _layout.UsedHeight;
         float left = r.X + (column == 0 ? 0f : column == 1 ? (r.Width - w) * 0.5f : r.Width - w);

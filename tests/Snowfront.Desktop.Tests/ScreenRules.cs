@@ -23,8 +23,8 @@ internal static class ScreenRules
                 failures.Add($"{where}: {e.Path} at {Describe(e.Box)} is not wholly on the screen");
             if (e.What != LaidOutScreen.Kind.Text) continue;
             if (!e.Fits) failures.Add($"{where}: the text {e.Path} does not fit its box at a readable size");
-            if (e.Panel is not null && !Inside(e.Box, e.PanelBox))
-                failures.Add($"{where}: the text {e.Path} at {Describe(e.Box)} runs out of {e.Panel} at {Describe(e.PanelBox)}");
+            if (e.Panel is not null && !Inside(e.Box, Inset(e.PanelBox)))
+                failures.Add($"{where}: the text {e.Path} at {Describe(e.Box)} runs onto the rim of {e.Panel} at {Describe(e.PanelBox)}");
         }
         for (int a = 0; a < shown.Count; a++)
             for (int b = a + 1; b < shown.Count; b++)
@@ -70,6 +70,12 @@ internal static class ScreenRules
 
     private static bool Overlap(RectangleF p, RectangleF q) =>
         MathF.Min(p.XMax, q.XMax) - MathF.Max(p.X, q.X) > Touch && MathF.Min(p.YMax, q.YMax) - MathF.Max(p.Y, q.Y) > Touch;
+
+    // The pictures a text sits on draw a rim down their sides: a text that runs onto it reads as cut off.
+    // (Across, a line's box holds room above and below its letters, so only the picture's edge counts.)
+    private const float RimAlong = 0.035f;
+
+    private static RectangleF Inset(RectangleF r) => new(r.X + r.Width * RimAlong, r.Y, r.Width * (1f - 2f * RimAlong), r.Height);
 
     private static bool Inside(RectangleF inner, RectangleF outer) =>
         inner.X >= outer.X - 1f && inner.Y >= outer.Y - 1f && inner.XMax <= outer.XMax + 1f && inner.YMax <= outer.YMax + 1f;

@@ -44,7 +44,7 @@ public sealed class TextFitTests : IDisposable
         label.BestFit = true;
         label.MaxSize = 32;
         var layout = new TextLayout();
-        builder.Build(layout, label, width, height, 1f);
+        builder.Build(layout, label, width, height, 1f, 1f);
         Assert.True(layout.Fits, $"{layout.UsedWidth}×{layout.UsedHeight} in {width}×{height}");
         Assert.True(layout.UsedWidth <= width + 0.5f && layout.UsedHeight <= height + 0.5f);
         Assert.Equal(shrinks, layout.FittedSize < 32);
@@ -78,7 +78,7 @@ public sealed class TextFitTests : IDisposable
                     {
                         if (text.Trim().Length == 0) continue;
                         label.Value = text;
-                        builder.Build(layout, label, rect.Size.X, rect.Size.Y, 1f);
+                        builder.Build(layout, label, rect.Size.X, rect.Size.Y, 1f, 1f);
                         measured++;
                         if (!layout.FitsAtMinimum)
                             failures.Add($"{language} {scene} {label.Transform.HierarchyPath()}: \"{text}\" takes {layout.UsedWidth:0}×{layout.UsedHeight:0} " +

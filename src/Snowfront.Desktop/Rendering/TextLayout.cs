@@ -46,8 +46,8 @@ internal sealed class TextLayout
     public float LineSpacing;
     public float SizeScale;
 
-    public bool Matches(Engine.Text label, float width, float height, float pixelScale) =>
+    public bool Matches(Engine.Text label, float width, float height, float pixelScale, float sizeScale) =>
         ReferenceEquals(Text, label.Value) && FontSize == label.FontSize && Width == width && Height == height &&
         PixelScale == pixelScale && Alignment == (int)label.Alignment && Wrap == label.WrapLines &&
-        BestFit == label.BestFit && Rich == label.RichText && LineSpacing == label.LineSpacing && SizeScale == Engine.Text.SizeScale;
+        BestFit == label.BestFit && Rich == label.RichText && LineSpacing == label.LineSpacing && SizeScale == sizeScale;
 }

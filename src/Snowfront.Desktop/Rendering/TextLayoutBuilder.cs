@@ -19,7 +19,9 @@ internal sealed class TextLayoutBuilder
 
     public TextLayoutBuilder(FontMetrics fonts) => _fonts = fonts;
 
-    public void Build(TextLayout layout, Engine.Text label, float width, float height, float pixelScale)
+    /// <summary>Lays the label out in a <paramref name="width"/> × <paramref name="height"/> box with its sizes
+    /// multiplied by <paramref name="sizeScale"/> (the player's text size where its canvas does not already grow by it).</summary>
+    public void Build(TextLayout layout, Engine.Text label, float width, float height, float pixelScale, float sizeScale)
     {
         layout.Glyphs.Forget();
         layout.Text = label.Value;
@@ -32,7 +34,7 @@ internal sealed class TextLayoutBuilder
         layout.BestFit = label.BestFit;
         layout.Rich = label.RichText;
         layout.LineSpacing = label.LineSpacing;
-        layout.SizeScale = Engine.Text.SizeScale;
+        layout.SizeScale = sizeScale;
 
         int authored = AuthoredSize(label);
         int minimum = MinimumSize(label);

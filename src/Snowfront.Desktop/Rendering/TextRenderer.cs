@@ -43,15 +43,15 @@ internal sealed class TextRenderer : IFontStashRenderer2
     /// <summary>The font at a pixel size (sizes are cached by the font library).</summary>
     public DynamicSpriteFont? Font(float pixelSize) => Metrics.Font(pixelSize);
 
-    /// <summary>Draws a label's text inside <paramref name="rect"/> (own space) with the label's matrix.</summary>
-    public void Draw(Engine.Text label, RectangleF rect, Matrix toWorld, float pixelScale, Color color)
+    /// <summary>Draws a label's text inside <paramref name="rect"/> (own space) with the label's matrix, its sizes multiplied by <paramref name="sizeScale"/>.</summary>
+    public void Draw(Engine.Text label, RectangleF rect, Matrix toWorld, float pixelScale, float sizeScale, Color color)
     {
         if (!Metrics.HasFont || string.IsNullOrEmpty(label.Value)) return;
         var layout = label.LayoutCache as TextLayout;
-        if (layout is null || !layout.Matches(label, rect.Width, rect.Height, pixelScale))
+        if (layout is null || !layout.Matches(label, rect.Width, rect.Height, pixelScale, sizeScale))
         {
             layout ??= new TextLayout();
-            _builder.Build(layout, label, rect.Width, rect.Height, pixelScale);
+            _builder.Build(layout, label, rect.Width, rect.Height, pixelScale, sizeScale);
             label.LayoutCache = layout;
         }
         var origin = new Vector2(rect.X, rect.YMax);

@@ -19,6 +19,7 @@ internal sealed class UiRenderer
     private bool _overlay;
     private Rectangle _scissor;
     private bool _scissorOn;
+    private float _textSizeScale = 1f;
 
     public UiRenderer(QuadBatch batch, TextureCache textures, TextRenderer text)
     {
@@ -40,6 +41,7 @@ internal sealed class UiRenderer
             canvas.UpdateLayout();
             _overlay = canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
             _camera = _overlay ? null : Camera.Main;
+            _textSizeScale = canvas.TextSizeScale;
             if (!_overlay && _camera is null) continue;
             _toClip = _overlay
                 ? Matrix.CreateOrthographicOffCenter(0f, Screen.Width, 0f, Screen.Height, -10000f, 10000f)
@@ -109,7 +111,7 @@ internal sealed class UiRenderer
         var color = graphic.DrawnColor;
         if (color.A == 0) return;
         if (graphic is Image image) DrawImage(image, rect.Rect, toWorld, color);
-        else if (graphic is Engine.Text label) _text.Draw(label, rect.Rect, toWorld, PixelScale(toWorld), color);
+        else if (graphic is Engine.Text label) _text.Draw(label, rect.Rect, toWorld, PixelScale(toWorld), _textSizeScale, color);
         DrawnGraphics++;
     }
 

@@ -32,6 +32,13 @@ public sealed class Canvas : Behaviour
 
     private bool _live;
 
+    /// <summary>
+    /// What the player's text size multiplies this canvas's labels by: <see cref="Text.SizeScale"/>, except on
+    /// a screen-space HUD, which already grows by it as a whole (its labels would otherwise grow twice,
+    /// running to the rims of their boxes at the largest size and shrinking to two thirds at the smallest).
+    /// </summary>
+    public float TextSizeScale => IsHud && RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1f : Text.SizeScale;
+
     /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
