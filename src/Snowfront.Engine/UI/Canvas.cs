@@ -39,6 +39,9 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public float TextSizeScale => IsHud && RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1f : Text.SizeScale;
 
+    /// <summary>How much larger than its fitted size a HUD is drawn (1 for any other canvas).</summary>
+    public float HudGrowth { get; private set; } = 1f;
+
     /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -95,7 +98,9 @@ public sealed class Canvas : Behaviour
         if (RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
         {
             ScaleFactor = ScaleWithScreenSize ? ComputeScale(ReferenceResolution, MatchWidthOrHeight, Screen.Width, Screen.Height) : 1f;
+            float fitted = ScaleFactor;
             if (IsHud) ScaleFactor = HudScaleFactor(ScaleFactor, ReferenceResolution, Screen.Width, Screen.Height);
+            HudGrowth = fitted > 0f ? ScaleFactor / fitted : 1f;
             var t = Transform;
             t.LocalPosition = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
             // Setting a rotation marks the whole tree below as moved even when it is the same one, and the
@@ -110,11 +115,38 @@ public sealed class Canvas : Behaviour
                 rect.SetLaidOutSize(size);
             }
             UiLayout.LayoutChildren(Transform, new RectangleF(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y));
+            if (IsHud) KeepUngrownPieces(size);
             return;
         }
         ScaleFactor = 1f;
+        HudGrowth = 1f;
         var own = rect is null ? new RectangleF(0f, 0f, 0f, 0f) : WorldRect(rect);
         UiLayout.LayoutChildren(Transform, own);
+    }
+
+    // Pieces that keep their normal size go back to the size and place they have when the HUD is not grown:
+    // where they stand in a canvas that many times larger, in units that many times smaller. A smaller HUD
+    // takes them along.
+    private void KeepUngrownPieces(Vector2 size)
+    {
+        float growth = MathF.Max(1f, HudGrowth);
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var keep = child.GameObject.GetComponent<KeepsHudSize>();
+            var rect = keep is null ? null : child.GameObject.GetComponent<RectTransform>();
+            if (keep is null || rect is null) continue;
+            keep.AuthoredScale ??= child.LocalScale;
+            var authored = keep.AuthoredScale.Value;
+            var scale = new Vector3(authored.X / growth, authored.Y / growth, authored.Z);
+            if (child.LocalScale != scale) child.LocalScale = scale;
+            if (growth == 1f) continue;
+            var ungrown = size * growth;
+            var anchor = rect.AnchorMin + (rect.AnchorMax - rect.AnchorMin) * rect.Pivot;
+            var at = (ungrown * (anchor - new Vector2(0.5f, 0.5f)) + rect.AnchoredPosition) / growth;
+            rect.Override(at, rect.Size);
+        }
     }
 
     private static RectangleF WorldRect(RectTransform rect)

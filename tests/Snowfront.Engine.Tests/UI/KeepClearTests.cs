@@ -96,4 +96,48 @@ public sealed class KeepClearTests : EngineTestBase
         Assert.Equal(Vector3.One, panel.Transform.LocalScale);
         Assert.Equal(180f, panel.Transform.LocalPosition.Y, 2);
     }
+
+    /// <summary>A piece beside things in the world (the globe view's compass) keeps its normal size and place
+    /// on the screen when the HUD grows, and shrinks along with a smaller HUD; its neighbour grows as chosen.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(800, 600, 1.25f)]
+    [InlineData(1280, 720, 0.8f)]
+    public void APieceThatKeepsItsSizeStaysWhereItIsAtTheNormalHudSize(int width, int height, float hudScale)
+    {
+        Screen.SetSize(width, height);
+        var canvas = UiFixture.Canvas();
+        canvas.GameObject.GetComponent<Canvas>()!.IsHud = true;
+        var compass = UiFixture.Rect(canvas, "compass", new Vector2(120f, -160f), new Vector2(200f, 200f));
+        compass.AnchorMin = compass.AnchorMax = new Vector2(0f, 1f);
+        compass.GameObject.AddComponent<KeepsHudSize>();
+        var button = UiFixture.Rect(canvas, "button", new Vector2(-64f, -64f), new Vector2(96f, 96f));
+        button.AnchorMin = button.AnchorMax = Vector2.One;
+        float before = Canvas.HudScale;
+        try
+        {
+            Canvas.HudScale = 1f;
+            Canvas.ForceUpdateCanvases();
+            var (compassAtNormal, buttonAtNormal) = (ScreenBox(compass), ScreenBox(button));
+            Canvas.HudScale = hudScale;
+            Canvas.ForceUpdateCanvases();
+            var (compassNow, buttonNow) = (ScreenBox(compass), ScreenBox(button));
+            var expected = hudScale >= 1f ? compassAtNormal : new Vector4(compassAtNormal.X * hudScale, height - (height - compassAtNormal.Y) * hudScale, compassAtNormal.Z * hudScale, compassAtNormal.W * hudScale);
+            Assert.True(Vector4.Distance(expected, compassNow) < 0.5f, $"the compass went from {compassAtNormal} to {compassNow}");
+            Assert.True(hudScale > 1f ? buttonNow.Z > buttonAtNormal.Z + 1f : buttonNow.Z < buttonAtNormal.Z - 1f, $"the button went from {buttonAtNormal.Z} to {buttonNow.Z} wide");
+        }
+        finally
+        {
+            Canvas.HudScale = before;
+        }
+    }
+
+    // Left, top (from the bottom of the screen), width and height in screen pixels.
+    private static Vector4 ScreenBox(RectTransform r)
+    {
+        var a = r.Transform.TransformPoint(new Vector3(r.Rect.X, r.Rect.Y, 0f));
+        var b = r.Transform.TransformPoint(new Vector3(r.Rect.XMax, r.Rect.YMax, 0f));
+        return new Vector4(MathF.Min(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
 }
