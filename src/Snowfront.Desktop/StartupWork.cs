@@ -6,7 +6,8 @@ namespace Snowfront.Desktop;
 /// What starting the game needs that does not need the window or the graphics device, done on worker
 /// threads while the main thread makes them (with a software renderer that alone takes the better part
 /// of a tenth of a second): the sound device is opened, the engine set up (<see cref="EngineSetup"/>),
-/// the font read and checked, and the first scene's file read and its objects made, pending. The main
+/// the font read and checked, the first scene's file read and its objects made, pending, and the code the
+/// first frame needs that the precompiled image lacks compiled (<see cref="FirstFrameCode"/>). The main
 /// thread waits only where it needs each. Nothing else touches the engine meanwhile, and a failure comes
 /// out where the step used to run on the main thread: an exception is thrown again by the wait, a missing
 /// sound device or a damaged font is logged as before, a first scene that cannot be made is left for the
@@ -18,12 +19,14 @@ internal sealed class StartupWork
     private readonly Task _engine;
     private readonly Task<FontMetrics> _font;
     private readonly Task<string> _firstScene;
+    private readonly Task _compiled;
 
     private StartupWork(GameOptions options)
     {
         Options = options;
         StartupTrace.Mark("audioStart");
         _audio = Task.Run(OpenSoundDevice);
+        _compiled = FirstFrameCode.CompileAheadInBackground();
         _engine = Task.Run(() => EngineSetup.Run(options));
         // Both after the set-up: the font's problems must reach the log file it opens.
         _font = _engine.ContinueWith(_ => new FontMetrics(Path.Combine(AppContext.BaseDirectory, "content")), TaskScheduler.Default);
@@ -57,7 +60,7 @@ internal sealed class StartupWork
     {
         try
         {
-            Task.WaitAll(_audio, _engine, _font, _firstScene);
+            Task.WaitAll(_audio, _engine, _font, _firstScene, _compiled);
         }
         catch (AggregateException)
         {
