@@ -41,12 +41,15 @@ public sealed class DesktopBenchmark : IBenchmark
         int level = args.GetInt("level", 1);
         if (level < 1 || level > LastLevel) throw new ToolUsageException($"--level: {level} is not a level (1 to {LastLevel})");
 
+        // One battle of the last level is recorded for all runs' finale, in a folder of the benchmark's own.
+        string finaleFolder = Directory.CreateTempSubdirectory("snowfront-bench-finale-").FullName;
+        string? finale = ScreenWalk.RecordFinale(finaleFolder);
         var results = new List<DesktopRunResult>();
         for (int i = 0; i < runs; i++)
         {
             Console.Error.WriteLine($"run {i + 1} of {runs}: {exe}");
             var result = screensOnly ? new DesktopRunResult { FirstPictureMs = double.NaN, MenuDrawnMs = double.NaN } : RunOnce(exe, level);
-            WalkScreens(exe, result);
+            WalkScreens(exe, finale, result);
             Console.Error.WriteLine($"  first picture {result.FirstPictureMs} ms, menu {result.MenuDrawnMs} ms, menu idle {result.MenuCpu:F1} % (renderer {result.MenuRendererCpu:F1}) / {result.MenuRss:F0} MB, " +
                                     $"level {level} idle {result.BattleCpu:F1} % (renderer {result.BattleRendererCpu:F1}) / {result.BattleRss:F0} MB, longest frame loading the level {result.LevelLoadLongestMs:F1} ms");
             Console.Error.WriteLine($"  resident memory, MB: menu {Describe(result.MenuSplit)}; battle {Describe(result.BattleSplit)}");
@@ -79,6 +82,7 @@ public sealed class DesktopBenchmark : IBenchmark
             menuIdleRendererCpuPercent = Figure(Median(results, r => r.MenuRendererCpu)),
             battleIdleRendererCpuPercent = Figure(Median(results, r => r.BattleRendererCpu)),
         });
+        Directory.Delete(finaleFolder, recursive: true);
         return 0;
     }
 
@@ -149,11 +153,11 @@ public sealed class DesktopBenchmark : IBenchmark
 
     // The walk needs the button trace, which costs each frame a little: it runs in a game of its own, after
     // the idle figures were taken. A walk that cannot finish is reported and leaves its figure out.
-    private static void WalkScreens(string exe, DesktopRunResult result)
+    private static void WalkScreens(string exe, string? finale, DesktopRunResult result)
     {
         try
         {
-            (result.ScreenChanges, result.WalkLongFrames) = ScreenWalk.Run(exe);
+            (result.ScreenChanges, result.WalkLongFrames) = ScreenWalk.Run(exe, finale);
         }
         catch (Exception e) when (e is InvalidOperationException or TimeoutException)
         {

@@ -8,7 +8,8 @@ namespace Snowfront.Tools;
 /// frames a little: from a save that has reached level 16, the start menu's settings panel, the level
 /// select and back, the briefing, the level loaded behind the loading display, a battle won (the
 /// developer knock-out key and one shot), replayed (loaded again at once), won again, the next briefing,
-/// the shop and back, the last level and home to the start menu. The game's frame log gives the longest
+/// the shop and back, the last level and home to the start menu; then, in another game, a replay of the
+/// last level into the closing scene and home. The game's frame log gives the longest
 /// frame around each change (<see cref="FrameLogReader"/>); the panel's is the longest frame of the
 /// seconds around its opening.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class ScreenWalk
     private const string LevelSelect = "LevelSelect";
     private const string Advert = "InGameAdvert/Panel/Skip";
     private const int StepTimeoutMs = 40_000;
+    private const int FinaleTimeoutMs = 120_000;
 
     // After the walk: the frame log reports a change two seconds after the new scene's first picture.
     private const int ReportDelayMs = 4000;
@@ -43,14 +45,58 @@ public sealed class ScreenWalk
 
     /// <summary>
     /// The longest frame of every screen change of one walk (a panel's too), in the order they were made,
-    /// and the game's lines of the frames over two frame periods on the way.
+    /// and the game's lines of the frames over two frame periods on the way. With a replay of the last
+    /// level that strikes the dome (<see cref="RecordFinale"/>), a second game watches it, fast-forwarded,
+    /// into the closing scene and goes home from there.
     /// </summary>
-    public static (List<(string Change, double LongestMs)> Changes, List<string> LongFrames) Run(string exe)
+    public static (List<(string Change, double LongestMs)> Changes, List<string> LongFrames) Run(string exe, string? finaleReplay)
+    {
+        var (changes, longFrames) = Play(exe, null, walk => ("StartMenu settings panel", walk.Walk()));
+        if (finaleReplay is null) return (changes, longFrames);
+        var (finale, finaleFrames) = Play(exe, finaleReplay, walk =>
+        {
+            walk.WatchFinale();
+            return null;
+        });
+        changes.AddRange(finale);
+        longFrames.AddRange(finaleFrames);
+        return (changes, longFrames);
+    }
+
+    /// <summary>
+    /// Records, headlessly with the autopilot, a battle of the last level that ends with the dome struck,
+    /// into <paramref name="folder"/>; null (saying why) when the battle did not get there.
+    /// </summary>
+    public static string? RecordFinale(string folder)
+    {
+        string replay = Path.Combine(folder, "finale.json");
+        string tool = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // Run as "dotnet Snowfront.Tools.dll" or through the tool's own launcher.
+        if (Path.GetFileNameWithoutExtension(tool) == "dotnet") start.ArgumentList.Add(typeof(ScreenWalk).Assembly.Location);
+        foreach (string word in new[] { "simulate", "--scene", "Level17", "--autopilot", "--until", "battle-end", "--frames", "20000", "--seed", "1", "--record", replay })
+            start.ArgumentList.Add(word);
+        using var simulation = Process.Start(start) ?? throw new InvalidOperationException("cannot start the simulation");
+        simulation.ErrorDataReceived += (_, _) => { };
+        simulation.BeginErrorReadLine();
+        string output = simulation.StandardOutput.ReadToEnd();
+        simulation.WaitForExit();
+        if (simulation.ExitCode == 0 && output.Contains("\"domeHit\":true", StringComparison.Ordinal) && File.Exists(replay)) return replay;
+        Console.Error.WriteLine($"  no finale to watch: the last level's autopilot battle did not strike the dome (exit code {simulation.ExitCode})");
+        return null;
+    }
+
+    private static (List<(string Change, double LongestMs)> Changes, List<string> LongFrames) Play(string exe, string? replay, Func<ScreenWalk, (string, double)?> steps)
     {
         string folder = Directory.CreateTempSubdirectory("snowfront-bench-walk-").FullName;
         string log = Path.Combine(folder, "frames.jsonl");
         WriteStore(Path.Combine(folder, "data"));
         var start = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (replay is not null)
+        {
+            start.ArgumentList.Add("--replay");
+            start.ArgumentList.Add(replay);
+        }
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
         start.Environment["ALSOFT_DRIVERS"] = Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null";
         start.Environment["SNOWFRONT_FRAME_LOG"] = log;
@@ -64,12 +110,11 @@ public sealed class ScreenWalk
         var frames = new FrameLogReader(log);
         try
         {
-            var walk = new ScreenWalk(trace, Xdo.WindowOf(game.Id), frames, game);
-            double panelMs = walk.Walk();
+            var extra = steps(new ScreenWalk(trace, Xdo.WindowOf(game.Id), frames, game));
             Thread.Sleep(ReportDelayMs);
             // The first scene's own change is the startup's, measured apart.
             var changes = frames.Changes.Where(c => c.From.Length > 0).Select(c => ($"{c.From} → {c.To}", c.LongestMs)).ToList();
-            changes.Insert(Math.Min(1, changes.Count), ("StartMenu settings panel", panelMs));
+            if (extra is { } panel) changes.Insert(Math.Min(1, changes.Count), panel);
             return (changes, frames.LongFrames.ToList());
         }
         finally
@@ -110,6 +155,25 @@ public sealed class ScreenWalk
         Press(last, "PausePanel/Home");
         WaitFor(Menu, "MenuCanvas/Play");
         return panelMs;
+    }
+
+    // The replay of the last level, fast-forwarded with F held as a viewer may, strikes the dome and
+    // leads into the closing scene, whose button goes home.
+    private void WatchFinale()
+    {
+        var waited = Stopwatch.StartNew();
+        while (_frames.ShownAt("Level17") < 0) Check(waited, "the last level's replay");
+        Xdo.Hold(_window, "f", down: true);
+        try
+        {
+            WaitFor("Closing", "Home", FinaleTimeoutMs);
+        }
+        finally
+        {
+            Xdo.Hold(_window, "f", down: false);
+        }
+        Press("Closing", "Home");
+        WaitFor(Menu, "MenuCanvas/Play");
     }
 
     private double SettingsPanel()
@@ -198,20 +262,20 @@ public sealed class ScreenWalk
         if (since < StayMs) Thread.Sleep((int)(StayMs - since));
     }
 
-    private (string Scene, int X, int Y) WaitFor(string scene, string path)
+    private (string Scene, int X, int Y) WaitFor(string scene, string path, int timeoutMs = StepTimeoutMs)
     {
         var waited = Stopwatch.StartNew();
         while (true)
         {
             if (_trace.Find(path) is { } found && found.Scene == scene) return found;
-            Check(waited, $"{path} on {scene}");
+            Check(waited, $"{path} on {scene}", timeoutMs);
         }
     }
 
-    private void Check(Stopwatch waited, string what)
+    private void Check(Stopwatch waited, string what, int timeoutMs = StepTimeoutMs)
     {
         if (_game.HasExited) throw new InvalidOperationException($"the game closed (exit code {_game.ExitCode}) while waiting for {what}");
-        if (waited.ElapsedMilliseconds > StepTimeoutMs) throw new TimeoutException($"no {what} within {StepTimeoutMs / 1000} s; last lines:\n{_trace.Tail()}");
+        if (waited.ElapsedMilliseconds > timeoutMs) throw new TimeoutException($"no {what} within {timeoutMs / 1000} s; last lines:\n{_trace.Tail()}");
         Thread.Sleep(30);
     }
 }

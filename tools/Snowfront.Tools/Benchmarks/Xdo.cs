@@ -25,6 +25,13 @@ public static class Xdo
         Run("keyup", key);
     }
 
+    /// <summary>Holds <paramref name="key"/> down in the focused window, or lets it go.</summary>
+    public static void Hold(string window, string key, bool down)
+    {
+        if (down) Run("windowfocus", window);
+        Run(down ? "keydown" : "keyup", key);
+    }
+
     /// <summary>A left click at (<paramref name="x"/>, <paramref name="y"/>) of the window: press, a few frames held, release.</summary>
     public static void Click(string window, int x, int y) =>
         Run("mousemove", "--window", window, Num(x), Num(y), "sleep", "0.05", "mousedown", "1", "sleep", "0.06", "mouseup", "1");
