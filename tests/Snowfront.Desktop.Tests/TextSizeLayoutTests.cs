@@ -154,18 +154,33 @@ public sealed class TextSizeLayoutTests : IDisposable
         CheckAgain(scene, within);
     }
 
-    /// <summary>The screen as it stands, at every text size and window; only what lies under <paramref name="within"/> when a panel is open.</summary>
+    /// <summary>
+    /// The screen as it stands, at every text size and window, and with each controls hint shown for the mouse,
+    /// the keyboard and a gamepad; only what lies under <paramref name="within"/> when a panel is open.
+    /// </summary>
     private void CheckAgain(string screen, string? within)
     {
-        foreach (int size in TextSizes)
+        var prompts = GameObject.FindObjectsOfType<DevicePrompt>();
+        for (int device = 0; device < 3; device++)
         {
-            ComfortSettings.Set(ComfortSettings.TextSize, size);
-            foreach (var (width, height) in Windows)
+            foreach (var prompt in prompts)
             {
-                Screen.SetSize(width, height);
-                var shown = _screen.Read().Elements.FindAll(e => within is null || e.Path.Contains(within, StringComparison.Ordinal));
-                ScreenRules.Check($"{_language} {screen} {size} % {width}×{height}", shown, width, height, _failures);
+                if (prompt.Label is null) continue;
+                string key = device == 0 ? prompt.MouseText : device == 1 ? prompt.KeyboardText : prompt.GamepadText;
+                prompt.Label.Value = ExtraTexts.Get(key, _language);
             }
+            string shownAs = prompts.Length == 0 ? screen : $"{screen} ({(device == 0 ? "mouse" : device == 1 ? "keyboard" : "gamepad")} hint)";
+            foreach (int size in TextSizes)
+            {
+                ComfortSettings.Set(ComfortSettings.TextSize, size);
+                foreach (var (width, height) in Windows)
+                {
+                    Screen.SetSize(width, height);
+                    var shown = _screen.Read().Elements.FindAll(e => within is null || e.Path.Contains(within, StringComparison.Ordinal));
+                    ScreenRules.Check($"{_language} {shownAs} {size} % {width}×{height}", shown, width, height, _failures);
+                }
+            }
+            if (prompts.Length == 0) break;
         }
         ComfortSettings.Set(ComfortSettings.TextSize, ComfortSettings.TextSize.Default);
         Screen.SetSize(1280, 720);
