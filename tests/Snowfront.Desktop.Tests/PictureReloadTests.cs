@@ -42,6 +42,22 @@ public sealed class PictureReloadTests : IDisposable
         AssertAlike(before, after, "the line and picture after the first page went");
     }
 
+    [Fact]
+    public void AFreedPictureLeavesTheDriversMemoryWhileTheNextSceneIdles()
+    {
+        // The empty scene starts at frame 180, draws its still picture and then nothing new; it frees the
+        // first scene's sky (4 MB) and an atlas page at frame 300.
+        string log = Path.Combine(_folder, "memory.jsonl");
+        var (code, output) = GameProcess.Run($"{Path.Combine(_folder, "shot.png")};340;ReloadCheck", Path.Combine(_folder, "data"),
+            environment: new Dictionary<string, string> { ["SNOWFRONT_MEMORY_LOG"] = log });
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        var lines = File.ReadAllLines(log).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        double MappedMb(string scene) => lines.First(l => l.GetProperty("scene").GetString() == scene).GetProperty("cMappedBlocksMb").GetDouble();
+        double shown = MappedMb("ReloadCheck");
+        double released = MappedMb("ReloadCheckEmpty");
+        Assert.True(shown - released >= 3.9, $"the C allocator's big blocks went from {shown} MB to {released} MB: the freed sky is still in the driver");
+    }
+
     private static void AssertAlike(string expectedFile, string actualFile, string what)
     {
         var a = PngImage.Read(expectedFile);

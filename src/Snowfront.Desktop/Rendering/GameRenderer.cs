@@ -41,6 +41,10 @@ internal sealed class GameRenderer : IDisposable
     private readonly PictureWorkChooser _chooser = new();
     private PictureWork _work;
     private int _framesUntilRelease;
+    // Frames still to be swapped before the graphics objects disposed lately are really deleted, and
+    // whether some were disposed since the last time they all were.
+    private int _swapsOwed;
+    private bool _deletionPending;
     private readonly MemoryLog? _memoryLog = MemoryLog.FromEnvironment();
     private int _framesSinceMemoryLog;
     private readonly BackBufferAge _age = BackBufferAge.Open();
@@ -54,6 +58,15 @@ internal sealed class GameRenderer : IDisposable
     /// everything it shows at the start to have been drawn once.
     /// </summary>
     private const int ReleaseAfterFrames = 120;
+
+    /// <summary>
+    /// MonoGame deletes the graphics objects of disposed textures and render targets only as frames are
+    /// swapped, two swaps after the disposal; a screen that idles shows nothing new, or shows its changes
+    /// by copying them to the window, and so would keep a released scene's pictures in the driver's
+    /// memory for as long as it idles (7 MB on the start menu after a battle). That many frames after a
+    /// release are drawn whole and swapped.
+    /// </summary>
+    private const int SwapsToDeleteDisposed = 2;
 
     /// <summary>Draws text with <paramref name="fonts"/>, read ahead of the graphics device.</summary>
     public GameRenderer(GraphicsDevice device, string contentRoot, FontMetrics fonts)
@@ -108,6 +121,8 @@ internal sealed class GameRenderer : IDisposable
         // Before recording: settling can move the plain white block, which this frame then draws from.
         if (_framesUntilRelease > 0 && --_framesUntilRelease == 0) Settle();
         else if (_memoryLog is not null && ++_framesSinceMemoryLog >= MemoryLogFrames) WriteMemoryLog();
+        if (_deletionPending && _swapsOwed == 0) DisposedDeleted();
+        forced |= _swapsOwed > 0;
 
         _batch.StartFrame(_current, width, height);
         var registry = World.Current.Rendering;
@@ -155,6 +170,7 @@ internal sealed class GameRenderer : IDisposable
             DrawOnScreen();
         }
         _chooser.Drew(_work);
+        if (_swapsOwed > 0 && !ShownWithoutSwap) _swapsOwed--;
         (_shown, _current) = (_current, _shown);
         (_region, _lastRegion) = (_lastRegion, _region);
         Presented++;
@@ -203,6 +219,7 @@ internal sealed class GameRenderer : IDisposable
         if (_picture is null) return;
         _picture.Dispose();
         _picture = null;
+        OweSwaps();
     }
 
     private void DrawIntoPicture()
@@ -238,15 +255,30 @@ internal sealed class GameRenderer : IDisposable
     /// </summary>
     private void Settle()
     {
-        _textures.ReleaseUnused();
+        if (_textures.ReleaseUnused() > 0) OweSwaps();
         PictureDecoder.Clear();
         // The previous scene's music, once the new scene's own has started.
         (AudioSystem.Backend as MonoGameAudioBackend)?.ReleaseIdleLongSounds();
         GiveBackLoadingMemory();
-        if (_memoryLog is not null) WriteMemoryLog();
+        if (_memoryLog is not null && !_deletionPending) WriteMemoryLog();
         // The splash leads to the start menu, which is loaded at once when the splash ends: its pictures
         // are decoded while the splash is still showing, so the change does not wait for them.
         if (SceneManager.GetActiveScene().BuildIndex == 0) _ = SceneManager.PrepareInBackground?.Invoke(SceneManager.BuildList.Count > 1 ? SceneManager.BuildList[1] : "");
+    }
+
+    private void OweSwaps()
+    {
+        _swapsOwed = SwapsToDeleteDisposed;
+        _deletionPending = true;
+    }
+
+    // What was released is gone now (the last owed swap deleted it): the C heaps give back what it left
+    // free, and the memory log's line of the settled scene counts without it.
+    private void DisposedDeleted()
+    {
+        _deletionPending = false;
+        NativeHeap.GiveBackFreePages();
+        if (_memoryLog is not null && _framesUntilRelease == 0) WriteMemoryLog();
     }
 
     private void WriteMemoryLog()
