@@ -42,14 +42,18 @@ public sealed class PictureReloadTests : IDisposable
         AssertAlike(before, after, "the line and picture after the first page went");
     }
 
-    [Fact]
+    // In a window, as a player has it: there an idle screen swaps no frames (its changes are copied to the
+    // window), and only swaps make MonoGame delete what was disposed.
+    [RealWindowFact]
     public void AFreedPictureLeavesTheDriversMemoryWhileTheNextSceneIdles()
     {
         // The empty scene starts at frame 180, draws its still picture and then nothing new; it frees the
         // first scene's sky (4 MB) and an atlas page at frame 300.
         string log = Path.Combine(_folder, "memory.jsonl");
-        var (code, output) = GameProcess.Run($"{Path.Combine(_folder, "shot.png")};340;ReloadCheck", Path.Combine(_folder, "data"),
-            environment: new Dictionary<string, string> { ["SNOWFRONT_MEMORY_LOG"] = log });
+        using var xserver = RealWindow.StartXServer(out string display);
+        var environment = new Dictionary<string, string> { ["SNOWFRONT_MEMORY_LOG"] = log, ["DISPLAY"] = display, ["SDL_VIDEODRIVER"] = "x11" };
+        var (code, output) = GameProcess.Run($"{Path.Combine(_folder, "shot.png")};340;ReloadCheck", Path.Combine(_folder, "data"), environment: environment);
+        xserver.Kill();
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         var lines = File.ReadAllLines(log).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
         double MappedMb(string scene) => lines.First(l => l.GetProperty("scene").GetString() == scene).GetProperty("cMappedBlocksMb").GetDouble();
