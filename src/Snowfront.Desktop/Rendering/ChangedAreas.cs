@@ -104,6 +104,7 @@ internal static class ChangedAreas
             aEnd = aLast;
             bEnd = bLast;
         }
+        int budget = LookAheadBudget;
         while (a.Step < aEnd.Step && b.Step < bEnd.Step)
         {
             if (region.Whole) return;
@@ -114,7 +115,7 @@ internal static class ChangedAreas
                 continue;
             }
             // Steps passed over without a partner differ; with no pair near, both steps here do.
-            if (!FindNextPair(a, aEnd, b, bEnd, out int skipShown, out int skipNow)) skipShown = skipNow = 1;
+            if (!FindNextPair(a, aEnd, b, bEnd, ref budget, out int skipShown, out int skipNow)) skipShown = skipNow = 1;
             AddSteps(ref a, aEnd, skipShown, region);
             AddSteps(ref b, bEnd, skipNow, region);
         }
@@ -126,12 +127,18 @@ internal static class ChangedAreas
     private const int LookAhead = 16;
 
     /// <summary>
+    /// Step comparisons the looking ahead may make in one frame: where nearly everything changed (particles
+    /// flying while one appears), steps are paired by place beyond it rather than searched again and again.
+    /// </summary>
+    private const int LookAheadBudget = 2048;
+
+    /// <summary>
     /// The equal pair of steps ahead of <paramref name="a"/> and <paramref name="b"/> that passes over the
     /// fewest steps (at most <see cref="LookAhead"/> on each side), as the steps to pass over on each side.
     /// Pairing steps in order, whichever, keeps every pixel that no passed-over step covers drawn by the
     /// same steps in the same order.
     /// </summary>
-    private static bool FindNextPair(StepCursor a, in StepCursor aEnd, StepCursor b, in StepCursor bEnd, out int skipA, out int skipB)
+    private static bool FindNextPair(StepCursor a, in StepCursor aEnd, StepCursor b, in StepCursor bEnd, ref int budget, out int skipA, out int skipB)
     {
         skipA = skipB = 0;
         int best = int.MaxValue;
@@ -141,7 +148,9 @@ internal static class ChangedAreas
             var other = b;
             for (int j = 0; j <= LookAhead && other.Step < bEnd.Step && i + j < best; j++, other.Next())
             {
-                if (i + j == 0 || !SameStep(ahead, other)) continue;
+                if (i + j == 0) continue;
+                if (--budget < 0) return best != int.MaxValue;
+                if (!SameStep(ahead, other)) continue;
                 best = i + j;
                 skipA = i;
                 skipB = j;

@@ -160,6 +160,24 @@ public sealed class ChangedAreasTests
         }
     }
 
+    [Fact]
+    public void WhereNearlyEveryStepChangedWhileOneAppearsEveryChangeIsStillDrawnAgain()
+    {
+        // a hundred sprites in a row all move a pixel while one of another picture appears among them: far
+        // too much to pair step by step, so the steps are paired by place, and that must cover it all
+        var row = new Vector2[100];
+        for (int i = 0; i < row.Length; i++) row[i] = new Vector2(12 * i, 600);
+        var moved = Array.ConvertAll(row, p => p + Vector2.UnitX);
+        var shown = new Scene { Sprites = row };
+        var now = new Scene { Sprites = moved, OtherTexture = new Vector2(300, 100) };
+        foreach (var (from, to) in new[] { (shown, now), (now, shown) })
+        {
+            var region = new RedrawRegion();
+            Assert.True(ChangedAreas.Find(Record(from), Record(to), region), "the picture is drawn whole");
+            foreach (var place in row.Concat(moved).Append(now.OtherTexture.Value)) Assert.True(Covers(region, SpriteAt(place)), $"{SpriteAt(place)} is not drawn again");
+        }
+    }
+
     [Theory]
     [InlineData("the camera moved")]
     [InlineData("the background colour changed")]
