@@ -36,6 +36,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     private readonly Dictionary<string, string> _damaged = new(StringComparer.Ordinal);
 
+    /// <summary>Where and why the file broke off when only the values before the break could be read; null when it was read whole (or not at all).</summary>
+    public string? CutShortReason { get; private set; }
+
     /// <summary>Why the file was set aside as a whole at opening (the store then starts empty); null when it was read.</summary>
     public string? UnreadableReason { get; private set; }
 
@@ -100,11 +103,12 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         try
         {
             byte[] bytes = File.ReadAllBytes(FilePath);
-            if (ProgressFileFormat.TryRead(bytes, ints, strings, _damaged, out error))
+            if (ProgressFileFormat.TryRead(bytes, ints, strings, _damaged, out error, out string? cutShort))
             {
                 Load(ints, strings);
-                if (_damaged.Count == 0) return;
-                KeepCopyAside(_damaged.Count);
+                CutShortReason = cutShort;
+                if (_damaged.Count == 0 && cutShort is null) return;
+                KeepCopyAside(_damaged.Count, cutShort);
                 IsDirty = true;   // the file is written again without the unreadable values
                 return;
             }
@@ -118,17 +122,20 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     }
 
     // Some keys are lost from a file that is otherwise read: a copy of it as it was stays for a human to look at.
-    private void KeepCopyAside(int damagedKeys)
+    private void KeepCopyAside(int damagedKeys, string? cutShort)
     {
         string aside = AsidePath();
+        string what = cutShort is null
+            ? $"has {damagedKeys} unreadable value(s)"
+            : $"is damaged: {cutShort}; the {Ints.Count + Strings.Count} value(s) before the break were read";
         try
         {
             File.Copy(FilePath, aside);
-            DebugLog.Warning($"Saved progress {FilePath} has {damagedKeys} unreadable value(s); a copy as it was is kept at {aside}.");
+            DebugLog.Warning($"Saved progress {FilePath} {what}; a copy as it was is kept at {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Warning($"Saved progress {FilePath} has {damagedKeys} unreadable value(s); no copy could be kept ({e.Message}).");
+            DebugLog.Warning($"Saved progress {FilePath} {what}; no copy could be kept ({e.Message}).");
         }
     }
 

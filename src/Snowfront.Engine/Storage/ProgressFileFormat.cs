@@ -41,10 +41,16 @@ internal static class ProgressFileFormat
 
     private static readonly byte[] ByteOrderMark = { 0xEF, 0xBB, 0xBF };
 
-    /// <summary>Parses a progress file; on failure returns false with a short reason.</summary>
+    /// <summary>
+    /// Parses a progress file; on failure returns false with a short reason. A file of this version that
+    /// breaks off part-way (cut short by a copy or a disk, or damaged further on) still gives every value
+    /// that stands whole before the break: then it returns true and <paramref name="cutShort"/> says where
+    /// it broke; null when the file was read whole.
+    /// </summary>
     public static bool TryRead(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings,
-        Dictionary<string, string> damaged, out string error)
+        Dictionary<string, string> damaged, out string error, out string? cutShort)
     {
+        cutShort = null;
         ReadOnlyMemory<byte> json = bytes;
         if (bytes.AsSpan().StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
         try
@@ -55,7 +61,13 @@ internal static class ProgressFileFormat
         catch (JsonException e)
         {
             error = $"not valid JSON ({e.Message})";
-            return false;
+            ints.Clear();
+            strings.Clear();
+            damaged.Clear();
+            if (!ProgressFileSalvage.TryRead(json.Span, ints, strings, damaged, out long breakAt)) return false;
+            cutShort = $"it breaks off at byte {breakAt} of {json.Length} ({e.Message})";
+            error = "";
+            return true;
         }
     }
 

@@ -33,6 +33,7 @@ public static class StoreRanges
         RepairList.Clear();
         var file = store as FileKeyValueStore;
         if (file?.UnreadableReason is not null) RepairList.Add($"the whole file was unusable ({file.UnreadableReason}) and was set aside");
+        if (file?.CutShortReason is not null) RepairList.Add($"the file was damaged ({file.CutShortReason}); the values before the damage were kept");
         var damaged = file?.DamagedKeys;
         var covered = new HashSet<string>(StringComparer.Ordinal);
         foreach (var range in _table)

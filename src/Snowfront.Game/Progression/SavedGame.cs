@@ -36,7 +36,7 @@ public sealed class SavedGame : Behaviour
     public static void EnsureSavedGame()
     {
         if (PlayerPrefs.HasKey(ProgressKeys.PrefsDataAdded)) return;
-        WriteNewGame();
+        WriteNewGame(keepStored: true);
         PlayerPrefs.Save();
     }
 
@@ -65,27 +65,35 @@ public sealed class SavedGame : Behaviour
 
     private void CreateSavedGame()
     {
-        WriteNewGame(NrOfLevels, StarsNeededToUnlock);
+        WriteNewGame(NrOfLevels, StarsNeededToUnlock, keepStored: true);
         PlayerPrefs.Save();
     }
 
     /// <summary>
     /// The progress of a game just begun: no stars, level 1 reached, every upgrade at its first level, the
     /// first tutorial step to come, the advert countdown at 3 and the stars each level needs. Mute settings
-    /// already chosen are kept. Not flushed.
+    /// already chosen are kept. Not flushed. With <paramref name="keepStored"/> every value already in the
+    /// store is kept and only the missing ones are written: a store without the mark of a saved game holds
+    /// nothing else unless a damaged file lost the mark and kept the progress before it, which creating a
+    /// game must not throw away.
     /// </summary>
-    public static void WriteNewGame(int nrOfLevels = 80, float starsNeededToUnlock = 2.4f)
+    public static void WriteNewGame(int nrOfLevels = 80, float starsNeededToUnlock = 2.4f, bool keepStored = false)
     {
-        PlayerPrefs.SetInt(ProgressKeys.PrefsDataAdded, 1);
-        PlayerPrefs.SetInt(ProgressKeys.TotalStars, 0);
-        PlayerPrefs.SetInt(ProgressKeys.AdvertisementCountdown, 3);
-        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 1);
-        PlayerPrefs.SetInt(ProgressKeys.WeaponUpgrade, 1);
-        PlayerPrefs.SetInt(ProgressKeys.HealthUpgrade, 1);
-        PlayerPrefs.SetInt(ProgressKeys.BuddyUpgrade, 1);
-        PlayerPrefs.SetInt(ProgressKeys.RockUpgrade, 1);
-        PlayerPrefs.SetInt(ProgressKeys.RewardPoints, 0);
-        PlayerPrefs.SetInt(ProgressKeys.InstructionsProgress, 1);
+        void Write(string key, int value)
+        {
+            if (!keepStored || !PlayerPrefs.HasKey(key)) PlayerPrefs.SetInt(key, value);
+        }
+
+        Write(ProgressKeys.PrefsDataAdded, 1);
+        if (!keepStored) PlayerPrefs.SetInt(ProgressKeys.TotalStars, 0);
+        Write(ProgressKeys.AdvertisementCountdown, 3);
+        Write(ProgressKeys.LevelProgress, 1);
+        Write(ProgressKeys.WeaponUpgrade, 1);
+        Write(ProgressKeys.HealthUpgrade, 1);
+        Write(ProgressKeys.BuddyUpgrade, 1);
+        Write(ProgressKeys.RockUpgrade, 1);
+        Write(ProgressKeys.RewardPoints, 0);
+        Write(ProgressKeys.InstructionsProgress, 1);
 
         foreach (string key in ProgressKeys.MuteKeys)
         {
@@ -94,9 +102,11 @@ public sealed class SavedGame : Behaviour
 
         for (int level = 1; level <= nrOfLevels; level++)
         {
-            PlayerPrefs.SetInt(ProgressKeys.StarsNeeded(level), StarsNeeded(level, starsNeededToUnlock));
-            PlayerPrefs.SetInt(ProgressKeys.LevelStars(level), 0);
+            Write(ProgressKeys.StarsNeeded(level), StarsNeeded(level, starsNeededToUnlock));
+            Write(ProgressKeys.LevelStars(level), 0);
         }
+        // Kept stars count in the total, the sum of the levels' bests (0 for a new game).
+        if (keepStored) PlayerPrefs.SetInt(ProgressKeys.TotalStars, StarRating.Total());
     }
 
     /// <summary>

@@ -84,6 +84,38 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    // file as found, the values read from it (key=value; texts quoted)
+    [InlineData("{\"version\":1,\"ints\":{\"a\":1,\"b\":17", "a=1")]                                   // b may have been 170
+    [InlineData("{\"version\":1,\"ints\":{\"a\":1,\"b\":2},\"strings\":{\"c\":\"d", "a=1|b=2")]  // the text is cut
+    [InlineData("{\"version\":1,\"ints\":{\"a\":1,\"b\":2},\"strings\":{\"c\":\"de\"}", "a=1|b=2|c=\"de\"")]
+    [InlineData("{\"version\":1,\"ints\":{\"a\":1,\"b\":2}\u0000\u0000\u0000\u0000", "a=1|b=2")]   // zeros where the rest was
+    [InlineData("\uFEFF{\"version\":1,\"ints\":{\"a\":1,\"b\":1.5,\"c\":3,\"d", "a=1|c=3")]        // b was bad anyway
+    public void A_file_that_breaks_off_keeps_every_value_that_stands_whole_before_the_break(string content, string expected)
+    {
+        File.WriteAllText(_folder.StoreFile, content, new UTF8Encoding(false));
+
+        var store = new FileKeyValueStore(_folder.StoreFile);
+
+        var values = new List<string>();
+        foreach (string key in new[] { "a", "b", "c", "d" })
+        {
+            if (store.TryGetInt(key, out int number)) values.Add($"{key}={number}");
+            else if (store.TryGetString(key, out string text)) values.Add($"{key}=\"{text}\"");
+        }
+        Assert.Equal(expected, string.Join("|", values));
+        Assert.NotNull(store.CutShortReason);
+        Assert.Null(store.UnreadableReason);
+        // The damaged file is kept as it was beside a store that is written out whole at the next flush.
+        string aside = Assert.Single(_folder.FilesMatching("progress.json" + FileKeyValueStore.CorruptSuffix + "*"));
+        Assert.Equal(new UTF8Encoding(false).GetBytes(content), File.ReadAllBytes(aside));
+        Assert.True(store.IsDirty);
+        store.Flush();
+        var reopened = new FileKeyValueStore(_folder.StoreFile);
+        Assert.Null(reopened.CutShortReason);
+        Assert.True(reopened.TryGetInt("a", out int a) && a == 1);
+    }
+
+    [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"version\":1,\"ints\":{\"a\":1")]                 // torn
     [InlineData("[1,2,3]")]

@@ -170,6 +170,40 @@ public sealed class DamagedProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_file_cut_short_keeps_the_progress_before_the_cut_and_Start_does_not_overwrite_it()
+    {
+        // As the game writes it (keys in order), cut off after the stars of level 2: the mark of a saved
+        // game ("PrefsDataAdded") and the upgrades after it are lost, the progress before it is not.
+        var store = new FileKeyValueStore(StoreFile);
+        store.SetInt(ProgressKeys.PrefsDataAdded, 1);
+        store.SetInt(ProgressKeys.LevelProgress, 7);
+        store.SetInt(ProgressKeys.HealthUpgrade, 3);
+        store.SetInt(ProgressKeys.LevelStars(1), 3);
+        store.SetInt(ProgressKeys.LevelStars(2), 2);
+        store.SetInt(ProgressKeys.WeaponUpgrade, 2);
+        store.Flush();
+        string whole = System.IO.File.ReadAllText(StoreFile);
+        string cut = whole[..(whole.IndexOf("\"LevelStars_2\": 2", StringComparison.Ordinal) + 20)];
+        Open(cut);
+        NoticeTexts.Install();
+        _host!.LoadScene("StartMenu");
+        _host.Step(2);
+
+        Assert.Equal(NoticeTexts.ProgressRepairedKey, PlayerNotices.Current?.Key);
+        GameObject.FindObjectOfType<SavedGame>()!.StartNewGame();
+        _host.Step(2);
+
+        Assert.Equal(7, PlayerPrefs.GetInt(ProgressKeys.LevelProgress));
+        Assert.Equal(3, PlayerPrefs.GetInt(ProgressKeys.HealthUpgrade));
+        Assert.Equal(3, PlayerPrefs.GetInt(ProgressKeys.LevelStars(1)));
+        Assert.Equal(2, PlayerPrefs.GetInt(ProgressKeys.LevelStars(2)));
+        // What the cut took is made anew as a new game has it.
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.PrefsDataAdded));
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.WeaponUpgrade));
+        Assert.Equal(SavedGame.StarsNeeded(9), PlayerPrefs.GetInt(ProgressKeys.StarsNeeded(9)));
+    }
+
+    [Fact]
     public void An_unusable_file_is_set_aside_and_the_player_is_told()
     {
         Open("{\"version\":1,\"ints\":{\"LevelProgress\":7");
