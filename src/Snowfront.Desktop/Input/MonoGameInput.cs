@@ -154,11 +154,13 @@ internal sealed class MonoGameInput : IInputSource, IDisposable
 
     private void OnKey(Keys key, bool down)
     {
-        // F7 stands in for the virtual pad's A and is not a key press of its own: otherwise the game would
-        // take the keyboard as the device last used and speak of keys to a player playing by pad.
-        if (key == Keys.F7 && _virtualPad is not null)
+        // F7 (and F5, F6, F8) stand in for the virtual pad's buttons and are not key presses of their own:
+        // otherwise the game would take the keyboard as the device last used and speak of keys to a player
+        // playing by pad.
+        int padButton = _virtualPad is null ? -1 : SdlVirtualPad.ButtonOfKey(key);
+        if (padButton >= 0)
         {
-            if (down && _game.IsActive) _virtualPad.TapA();
+            if (down && _game.IsActive) _virtualPad!.Tap(padButton);
             return;
         }
         if ((uint)key >= 256 || key == Keys.None) return;
