@@ -86,6 +86,11 @@ public sealed class TextSizeLayoutTests : IDisposable
         Battle("Level9");
         CheckAgain("level 9 aiming", null);
         var control = GameObject.FindObjectOfType<GameControl>()!;
+        // Watched again, the battle says so at the top, beside the notice.
+        var badge = GameObject.FindObjectOfType<ReplayBadge>()!.BadgeText!.GameObject;
+        badge.SetActive(true);
+        CheckAgain("level 9 watched again", null);
+        badge.SetActive(false);
         // The finale's notice takes the rocket notice's place on the same HUD.
         GameObject.FindWithTag(Tags.NewNuclear)?.SetActive(true);
         GameObject.FindWithTag(Tags.NewRocket)?.SetActive(false);

@@ -14,7 +14,7 @@ namespace Snowfront.Engine;
 /// </summary>
 public sealed class KeepClear : Component
 {
-    /// <summary>The siblings to keep clear of; one that is switched off or scaled to nothing takes no room.</summary>
+    /// <summary>The pieces to keep clear of (siblings, or pieces elsewhere on the same canvas); one that is switched off or scaled to nothing takes no room.</summary>
     public RectTransform[] Of = Array.Empty<RectTransform>();
 
     /// <summary>Canvas units kept free between this piece and the others.</summary>

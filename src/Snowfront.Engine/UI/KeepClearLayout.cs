@@ -42,7 +42,7 @@ internal static class KeepClearLayout
             for (int i = 0; i < keep.Of.Length; i++)
             {
                 var other = keep.Of[i];
-                if (other is null || other.Transform == t || !ShownBox(other.Transform, out var box)) continue;
+                if (other is null || other.Transform == t || !ShownBox(other.Transform, t.Parent!, out var box)) continue;
                 var mine = Box(at, size * scale, pivot);
                 if (!Overlap(mine, box, keep.Margin)) continue;
                 if (Narrow(keep, ref size, scale, at, box)) { moved = changed = true; continue; }
@@ -114,8 +114,23 @@ internal static class KeepClearLayout
         return new Vector2(at.X - pivot.X * size.X * (1f - shrink), at.Y);
     }
 
-    /// <summary>What a sibling shows, in the parent's space: its own picture and its children's, if any is shown.</summary>
-    private static bool ShownBox(Transform t, out RectangleF box)
+    /// <summary>
+    /// What a neighbour shows, in <paramref name="space"/> (the keeping piece's parent): its own picture and its
+    /// children's, if any is shown. A neighbour under another parent (a piece of a holder stretched over the
+    /// canvas) is brought over through the world.
+    /// </summary>
+    private static bool ShownBox(Transform t, Transform space, out RectangleF box)
+    {
+        if (!ShownBoxInParent(t, out box)) return false;
+        var parent = t.Parent;
+        if (parent is null || parent == space) return true;
+        var a = space.InverseTransformPoint(parent.TransformPoint(new Vector3(box.X, box.Y, 0f)));
+        var b = space.InverseTransformPoint(parent.TransformPoint(new Vector3(box.XMax, box.YMax, 0f)));
+        box = new RectangleF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        return true;
+    }
+
+    private static bool ShownBoxInParent(Transform t, out RectangleF box)
     {
         box = default;
         if (!t.GameObject.ActiveInHierarchy) return false;
