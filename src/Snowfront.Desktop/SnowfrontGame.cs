@@ -37,7 +37,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
     private int _windowSettleFrames;
     private const int WindowSettleFrames = 30;
     private MonoGameInput? _input;
-    private int _stagedSwitchesSeen;
+    private int _switchesSeen;
     private bool _skipNextPicture;
     private bool _firstFrameRun;
     private bool _firstPictureDue;
@@ -106,6 +106,8 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         StartupTrace.Mark("graphicsDevice");
         base.Initialize();
         StartEngine();
+        // The first scene's picture is drawn at once.
+        _switchesSeen = SceneManager.Switches;
         StartupTrace.Mark("firstScene");
     }
 
@@ -165,7 +167,7 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         if (_options.CapturePath is not null) due = Math.Clamp(_options.CaptureAfterFrames - _frames, 0, due);
         for (int i = 0; i < due && !Application.QuitRequested; i++) RunFrame();
         _timingLog?.Updated();
-        NoteStagedSwitch();
+        NoteSwitch();
         if (Application.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -232,14 +234,15 @@ public sealed class SnowfrontGame : Microsoft.Xna.Framework.Game
         _frames++;
     }
 
-    // The frame that switched to a level loaded behind the loading display woke and started the whole
-    // level; its picture, the level's first and dearest to draw, waits for the next frame, and the loading
-    // display shows one frame longer. Updates and physics run as always.
-    private void NoteStagedSwitch()
+    // The frame that switched scene built the new screen (or, for a level loaded behind the loading
+    // display, woke and started it); its picture, the screen's first and dearest to draw, whose pictures
+    // are still being decoded on workers, waits for the next frame, and the old picture shows one frame
+    // longer. Updates and physics run as always.
+    private void NoteSwitch()
     {
-        int switches = SceneManager.StagedSwitches;
-        if (switches == _stagedSwitchesSeen) return;
-        _stagedSwitchesSeen = switches;
+        int switches = SceneManager.Switches;
+        if (switches == _switchesSeen) return;
+        _switchesSeen = switches;
         _skipNextPicture = _options.CapturePath is null && _message is null;
     }
 

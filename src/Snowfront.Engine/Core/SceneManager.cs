@@ -45,6 +45,12 @@ public static class SceneManager
     /// </summary>
     public static int StagedSwitches { get; private set; }
 
+    /// <summary>
+    /// Scene switches so far, staged or built at once; a host may leave the switching frame's picture
+    /// undrawn, as that frame built or woke the whole scene.
+    /// </summary>
+    public static int Switches { get; private set; }
+
     /// <summary>Scene loads asked for so far, at once or in the background (a frame log counts a change's frames from there).</summary>
     public static int LoadsAsked { get; private set; }
 
@@ -326,6 +332,7 @@ public static class SceneManager
         world.RenewPhysicsWhenEmpty();
         world.SetActiveScene(scene);
         world.EndBatch();
+        Switches++;
         // Writes that no explicit save followed are on disk by every scene change.
         PlayerPrefs.FlushIfDirty();
         SceneLoaded?.Invoke(scene);

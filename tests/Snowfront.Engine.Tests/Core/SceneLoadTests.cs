@@ -52,6 +52,23 @@ public class SceneLoadTests : EngineTestBase
     }
 
     [Fact]
+    public void Only_a_switch_that_happened_counts_for_the_host_to_hold_back_a_picture()
+    {
+        int before = SceneManager.Switches;
+        SceneManager.LoadScene("Broken");
+        Host.Step();
+        // The old scene goes on: its next picture is drawn as usual.
+        Assert.Equal(before, SceneManager.Switches);
+        SceneManager.LoadScene("Second");
+        Host.Step();
+        Assert.Equal(before + 1, SceneManager.Switches);
+        SceneManager.LoadSceneAsync("First");
+        Host.Step(2);
+        Assert.Equal("First", SceneManager.GetActiveScene().Name);
+        Assert.Equal(before + 2, SceneManager.Switches);
+    }
+
+    [Fact]
     public void A_background_load_reports_progress_then_switches()
     {
         var op = SceneManager.LoadSceneAsync(1)!;
