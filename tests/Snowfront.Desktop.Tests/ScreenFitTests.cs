@@ -53,7 +53,7 @@ public sealed class ScreenFitTests : IDisposable
         // The developer knock-out of every enemy, then any shot, leads to the result panel.
         GameControl.CallKillButton = -1;
         _host.Step(2);
-        Throw();
+        BattlePull.Throw(_host);
         Assert.True(_host.StepUntil(() => GameObject.FindObjectOfType<GameControl>()?.gameFinishedInitialized == true, 3000) > 0, "the battle did not end");
         _host.Step(400);
         Check("result", failures, "ResultPanel/Home");
@@ -65,22 +65,6 @@ public sealed class ScreenFitTests : IDisposable
         _host.Step(30);
         Check("level 9", failures, "NewRocket/Label");
         Assert.True(failures.Count == 0, $"at {width}×{height}:\n" + string.Join('\n', failures));
-    }
-
-    // A pull from the middle of the screen down and to the left, once the shooter is ready to aim.
-    private void Throw()
-    {
-        Assert.True(_host.StepUntil(() => GameControl.readyForDrag && !GameControl.Dragging, 3000) > 0, "the shooter never got ready to aim");
-        var input = _host.ScriptedInput;
-        var from = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        input.Press(from);
-        _host.Step(3);
-        for (int i = 1; i <= 20; i++)
-        {
-            input.PointerPosition = from + new Vector2(-10f, -5f) * i;
-            _host.Step();
-        }
-        input.Release();
     }
 
     private static void Check(string screen, List<string> failures, string mustShow)

@@ -131,24 +131,9 @@ public sealed class TextSizeLayoutTests : IDisposable
     {
         GameControl.CallKillButton = side;
         _host.Step(2);
-        Throw();
+        BattlePull.Throw(_host);
         Assert.True(_host.StepUntil(() => GameObject.FindObjectOfType<GameControl>()?.gameFinishedInitialized == true, 3000) > 0, $"the battle did not end ({GameObject.FindObjectOfType<GameControl>()?.gameState}, paused {GameControl.GamePauzed}, globe {GameObject.FindObjectOfType<GameControl>()?.globeViewActive})");
         _host.Step(400);
-    }
-
-    private void Throw()
-    {
-        Assert.True(_host.StepUntil(() => GameControl.readyForDrag && !GameControl.Dragging, 3000) > 0, "the shooter never got ready to aim");
-        var input = _host.ScriptedInput;
-        var from = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        input.Press(from);
-        _host.Step(3);
-        for (int i = 1; i <= 20; i++)
-        {
-            input.PointerPosition = from + new Vector2(-10f, -5f) * i;
-            _host.Step();
-        }
-        input.Release();
     }
 
     private void Check(string scene, string? within)

@@ -102,19 +102,8 @@ public sealed class SceneFlowTests : GameTestBase
     [InlineData(5)]
     public void A_planet_chosen_on_the_level_select_opens_the_briefing_on_its_own_mission(int planet)
     {
-        // Four missions won with three stars each: planets 1 to 5 are open, mission 5 is the highest reached.
-        SavedGame.WriteNewGame();
-        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 5);
-        for (int level = 1; level <= 4; level++) PlayerPrefs.SetInt(ProgressKeys.LevelStars(level), 3);
-        PlayerPrefs.SetInt(ProgressKeys.TotalStars, 12);
-        Host.LoadScene("LevelSelect");
-        Host.Step(2);
-
-        var button = GameObject.Find("Planet_" + planet)!.Transform.Find("PlanetBtn")!.GameObject.GetComponent<Button>()!;
-        Assert.True(button.Interactable);
-        button.Click();
-        Host.StepUntil(() => SceneManager.GetActiveScene().Name == "MissionBriefing", 10);
-        Host.Step(2);
+        OpenLevelSelectWithFiveMissionsOpen();
+        PressPlanet(planet);
 
         var briefing = GameObject.FindObjectOfType<LevelScreenScript>()!;
         Assert.Equal("MISSION " + planet, briefing.LevelNrText!.Value);
@@ -127,15 +116,8 @@ public sealed class SceneFlowTests : GameTestBase
     [Fact]
     public void The_briefing_reached_another_way_after_a_planet_was_chosen_opens_on_the_highest_mission_again()
     {
-        SavedGame.WriteNewGame();
-        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 5);
-        for (int level = 1; level <= 4; level++) PlayerPrefs.SetInt(ProgressKeys.LevelStars(level), 3);
-        PlayerPrefs.SetInt(ProgressKeys.TotalStars, 12);
-        Host.LoadScene("LevelSelect");
-        Host.Step(2);
-        GameObject.Find("Planet_2")!.Transform.Find("PlanetBtn")!.GameObject.GetComponent<Button>()!.Click();
-        Host.StepUntil(() => SceneManager.GetActiveScene().Name == "MissionBriefing", 10);
-        Host.Step(2);
+        OpenLevelSelectWithFiveMissionsOpen();
+        PressPlanet(2);
 
         Host.LoadScene("MissionBriefing");
         Host.Step(2);
@@ -154,5 +136,25 @@ public sealed class SceneFlowTests : GameTestBase
         GameObject.Find("ClosingHud")!.Transform.Find("ClosingCanvas/Home")!.GameObject.GetComponent<Button>()!.Click();
         Host.Step(2);
         Assert.Equal("StartMenu", SceneManager.GetActiveScene().Name);
+    }
+
+    // Four missions won with three stars each: planets 1 to 5 are open, mission 5 is the highest reached.
+    private void OpenLevelSelectWithFiveMissionsOpen()
+    {
+        SavedGame.WriteNewGame();
+        PlayerPrefs.SetInt(ProgressKeys.LevelProgress, 5);
+        for (int level = 1; level <= 4; level++) PlayerPrefs.SetInt(ProgressKeys.LevelStars(level), 3);
+        PlayerPrefs.SetInt(ProgressKeys.TotalStars, 12);
+        Host.LoadScene("LevelSelect");
+        Host.Step(2);
+    }
+
+    private void PressPlanet(int planet)
+    {
+        var button = GameObject.Find("Planet_" + planet)!.Transform.Find("PlanetBtn")!.GameObject.GetComponent<Button>()!;
+        Assert.True(button.Interactable);
+        button.Click();
+        Host.StepUntil(() => SceneManager.GetActiveScene().Name == "MissionBriefing", 10);
+        Host.Step(2);
     }
 }
