@@ -59,7 +59,9 @@ public sealed class PictureReloadTests : IDisposable
         double MappedMb(string scene) => lines.First(l => l.GetProperty("scene").GetString() == scene).GetProperty("cMappedBlocksMb").GetDouble();
         double shown = MappedMb("ReloadCheck");
         double released = MappedMb("ReloadCheckEmpty");
-        Assert.True(shown - released >= 3.9, $"the C allocator's big blocks went from {shown} MB to {released} MB: the freed sky is still in the driver");
+        // The sky alone is 4 MB; what else the driver takes or hands back over those frames varies by a few
+        // hundred KB with the machine's load, and a sky kept in the driver gives no drop at all.
+        Assert.True(shown - released >= 3.0, $"the C allocator's big blocks went from {shown} MB to {released} MB: the freed sky is still in the driver");
     }
 
     private static void AssertAlike(string expectedFile, string actualFile, string what)
