@@ -267,6 +267,40 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(9, PlayerPrefs.GetInt(Snowfront.Game.Progression.ProgressKeys.LevelProgress, 0));
     }
 
+    /// <summary>
+    /// The recording's writer is generated at build time; it must write every field as the general JSON
+    /// writer does, so files saved by earlier builds still load and nothing a replay needs is dropped.
+    /// </summary>
+    [Fact]
+    public void A_recording_is_written_and_read_back_as_the_general_json_writer_would()
+    {
+        var recording = new BattleRecording
+        {
+            Scene = "Level12",
+            RandomState = new uint[] { 1, 2, 3, 4 },
+            Clock = new ClockState(1.5f, 1.25f, 2f, 2.5f, 7, 0.02f, 0.5f),
+            CarryOver = new BattleCarryOver { CameraSlowdown = 0.5f, LaunchRot = new[] { 0f, 0f, 0.6f, 0.8f }, FireShoutsAsked = 3 },
+            ScreenWidth = 1280,
+            ScreenHeight = 720,
+            DeveloperKeys = true,
+            StoredInts = { ["LevelProgress"] = 12 },
+            StoredStrings = { ["Language"] = "fr" },
+            Result = new BattleRecording.BattleOutcome { Winner = 1, Reason = "won", ShotsMade = 2, Frames = 900 },
+        };
+        recording.Input.Frames = 900;
+        recording.Input.Changes.Add(new InputRecording.Change { Frame = 4, X = 10f, Y = 20f, Primary = true, Keys = new[] { 32 }, Touches = new[] { 1f, 2f }, Pad = true, StickX = -1f });
+        recording.Result.Penguins.Add(new BattleRecording.PenguinPose("Hero", 75f, 1f, 2f, 0.1f, 0.9f));
+        string general = JsonSerializer.Serialize(recording);
+
+        Assert.Equal(general, recording.ToJson());
+        Directory.CreateDirectory(_folder);
+        string file = Path.Combine(_folder, "general.json");
+        File.WriteAllText(file, general);
+        var loaded = BattleRecording.Load(file, out string? error);
+        Assert.True(loaded is not null, error);
+        Assert.Equal(general, loaded!.ToJson());
+    }
+
     [Theory]
     [InlineData("null", "empty")]
     [InlineData("{\"Version\":1,\"Scene\":\"Level1\",\"RandomState\":[0,0,0,0],\"Input\":{\"Frames\":3}}", "random state")]

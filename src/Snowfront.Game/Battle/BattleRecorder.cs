@@ -133,6 +133,7 @@ public static class BattleRecorder
 
     private static void BeginRecording(string scene)
     {
+        if (_folder is not null) RecordingWriterWarmUp.StartOnce();
         var state = Engine.Random.State;
         _current = new BattleRecording
         {

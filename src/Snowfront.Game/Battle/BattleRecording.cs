@@ -45,9 +45,7 @@ public sealed class BattleRecording
     /// <summary>A combatant at the battle's end.</summary>
     public sealed record PenguinPose(string Name, float Health, float X, float Y, float RotationZ, float RotationW);
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = false };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, BattleRecordingJson.Default.BattleRecording);
 
     /// <summary>Writes the recording; a folder that cannot be written is reported, never thrown.</summary>
     public bool Save(string path)
@@ -71,7 +69,7 @@ public sealed class BattleRecording
     {
         try
         {
-            var recording = JsonSerializer.Deserialize<BattleRecording>(File.ReadAllText(path), Options);
+            var recording = JsonSerializer.Deserialize(File.ReadAllText(path), BattleRecordingJson.Default.BattleRecording);
             error = Check(recording);
             return error is null ? recording : null;
         }
